@@ -11,25 +11,20 @@ namespace Cratermaker.Desktop.Autoplay;
 /// </summary>
 internal sealed class TapTarget
 {
-    private readonly List<RaycastResult> hits = [];
-    private readonly PointerEventData probe = new();
+    private readonly ControlFinder controls = new();
 
     /// <summary>The control's screen rectangle when a press would land on it now.</summary>
     public bool TryFind(SceneObject? control, out Rect screenRect)
     {
         screenRect = default;
-        if (control is null || !control.activeInHierarchy
-            || control.GetComponent<Button>() is not { interactable: true }
-            || control.GetComponent<RectTransform>() is not { } rect
-            || EventSystem.current is not { } events)
+        if (control?.GetComponent<Button>() is not { } button)
         {
             return false;
         }
 
-        screenRect = RectTransformUtility.ScreenRect(rect);
-        probe.position = screenRect.center;
-        events.RaycastAll(probe, hits);
-        return hits.Count > 0 && hits[0].gameObject is { } top && top.transform.IsChildOf(control.transform);
+        var found = controls.Check(button);
+        screenRect = found.screenRect;
+        return found.isPressable;
     }
 
     /// <summary>Somewhere inside the middle of <paramref name="rect"/>, as a thumb lands.</summary>

@@ -5,8 +5,9 @@ using Cratermaker.Platform.Timing;
 namespace Cratermaker.Desktop.Hosting;
 
 /// <summary>
-/// What every host does around its own frame loop: begin a session, let the host tick it, finish
-/// it even when the run stopped on an exception, and write the report that was asked for.
+/// What every host does around its own frame loop: begin a session, let the host tick it, note the
+/// screen it ended on, finish it even when the run stopped on an exception, and write the report
+/// that was asked for.
 /// </summary>
 internal static class GameRunner
 {
@@ -18,6 +19,15 @@ internal static class GameRunner
         {
             session.Begin(driver.Prepare);
             driver.DriveFrames(session);
+        }
+        catch (Exception ex)
+        {
+            code = Crash(session, ex, error);
+        }
+
+        try
+        {
+            session.CaptureScreen();
         }
         catch (Exception ex)
         {

@@ -13,6 +13,7 @@ using Cratermaker.Platform.Services.Kit;
 using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Storage;
 using Cratermaker.Platform.Timing;
+using Cratermaker.Platform.UI;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Cratermaker.Desktop.Hosting;
@@ -34,6 +35,7 @@ internal sealed class GameSession
     private readonly FrameMeter meter;
     private readonly Action<Scene> countSceneLoad;
     private readonly ExceptionCollector exceptions = new();
+    private readonly List<ShownControl> screen = [];
     private EventLog? eventLog;
     private PreferenceStore? store;
     private InputScriptPlayer? scriptPlayer;
@@ -120,6 +122,16 @@ internal sealed class GameSession
     /// <summary>Marks where the frame begun last ends, and records it for the report.</summary>
     public void EndFrame() => meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
+    /// <summary>Lists the controls that can be pressed now, for the report; the last call counts.</summary>
+    public void CaptureScreen()
+    {
+        screen.Clear();
+        if (engineBooted && !finished)
+        {
+            new ControlFinder().CollectShown(screen);
+        }
+    }
+
     /// <summary>Records an exception that stopped the run; it is logged and listed in the report.</summary>
     public void RecordCrash(Exception exception)
     {
@@ -175,6 +187,8 @@ internal sealed class GameSession
             SceneLoads = sceneLoads.Count,
             SceneLoadList = sceneLoads.Records(samples),
             Exceptions = exceptions.Records,
+            InputErrors = scriptPlayer is null ? [] : [.. scriptPlayer.errors],
+            Screen = [.. screen],
             Prefs = entries,
             Events = eventLog?.Events,
         };

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Storage;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Desktop.Reporting;
 
@@ -58,6 +60,8 @@ internal static class ReportWriter
         json.WriteNumber("sceneLoads", report.SceneLoads);
         WriteSceneLoads(json, report.SceneLoadList);
         WriteExceptions(json, report.Exceptions);
+        WriteInputErrors(json, report.InputErrors);
+        WriteScreen(json, report.Screen);
         WritePrefs(json, report.Prefs);
         if (report.Events is { } events)
         {
@@ -109,6 +113,41 @@ internal static class ReportWriter
             json.WriteString("object", exception.Object);
             json.WriteString("message", exception.Message);
             json.WriteString("stack", exception.Stack);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteInputErrors(Utf8JsonWriter json, IReadOnlyList<InputScriptError> errors)
+    {
+        json.WriteStartArray("inputErrors");
+        foreach (var error in errors)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("line", error.line);
+            json.WriteString("target", error.target);
+            json.WriteString("reason", error.reason);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteScreen(Utf8JsonWriter json, IReadOnlyList<ShownControl> controls)
+    {
+        json.WriteStartArray("screen");
+        foreach (var control in controls)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", control.name);
+            json.WriteString("text", control.text);
+            json.WriteStartObject("rect");
+            WriteFloat(json, "x", control.rect.x);
+            WriteFloat(json, "y", control.rect.y);
+            WriteFloat(json, "w", control.rect.width);
+            WriteFloat(json, "h", control.rect.height);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
 
@@ -205,6 +244,12 @@ internal static class ReportWriter
         {
             json.WriteNullValue();
         }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter json, string name, float value)
+    {
+        json.WritePropertyName(name);
+        WriteFloat(json, value);
     }
 
     private static void WriteDouble(Utf8JsonWriter json, double value)

@@ -1,4 +1,6 @@
+using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Storage;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Desktop.Reporting;
 
@@ -24,6 +26,12 @@ internal sealed record RunReport
     public IReadOnlyList<SceneLoadRecord> SceneLoadList { get; init; } = [];
 
     public IReadOnlyList<ExceptionRecord> Exceptions { get; init; } = [];
+
+    /// <summary>Scripted taps that found nothing to press.</summary>
+    public IReadOnlyList<InputScriptError> InputErrors { get; init; } = [];
+
+    /// <summary>The controls that could be pressed when the run ended.</summary>
+    public IReadOnlyList<ShownControl> Screen { get; init; } = [];
 
     /// <summary>The store's entries at the end of the run.</summary>
     public IReadOnlyList<PreferenceEntry> Prefs { get; init; } = [];

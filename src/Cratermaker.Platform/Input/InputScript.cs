@@ -5,8 +5,9 @@ namespace Cratermaker.Platform.Input;
 
 /// <summary>
 /// A parsed input script: one JSON object per line, in time order, for example
-/// {"t": 1.25, "type": "down", "x": 0.5, "y": 0.2}. Blank lines are skipped; anything else that is
-/// not a well-formed event stops the parse with its line number and the reason.
+/// {"t": 1.25, "type": "down", "x": 0.5, "y": 0.2} or {"t": 2, "type": "tap", "target": "SettingsBtn"}.
+/// Blank lines are skipped; anything else that is not a well-formed event stops the parse with its
+/// line number and the reason.
 /// </summary>
 public sealed class InputScript
 {
@@ -15,10 +16,12 @@ public sealed class InputScript
     public const string XField = "x";
     public const string YField = "y";
     public const string KeyField = "key";
+    public const string TargetField = "target";
     public const string DownType = "down";
     public const string MoveType = "move";
     public const string UpType = "up";
     public const string KeyType = "key";
+    public const string TapType = "tap";
 
     private readonly ScriptedInput[] entries;
 
@@ -119,8 +122,16 @@ public sealed class InputScript
                     }
 
                     return new ScriptedInput(t, ScriptedInputKind.Key, false, 0, 0, key, lineNumber);
+                case TapType:
+                    var target = ReadString(root, TargetField, lineNumber);
+                    if (string.IsNullOrWhiteSpace(target))
+                    {
+                        throw new InputScriptException(lineNumber, "\"target\" must name a control");
+                    }
+
+                    return new ScriptedInput(t, ScriptedInputKind.Tap, false, 0, 0, KeyCode.None, lineNumber, target);
                 default:
-                    throw new InputScriptException(lineNumber, $"unknown type \"{type}\" (expected down, move, up or key)");
+                    throw new InputScriptException(lineNumber, $"unknown type \"{type}\" (expected down, move, up, key or tap)");
             }
         }
     }

@@ -5,4 +5,5 @@ namespace Cratermaker.Platform.Input;
 /// <param name="x">0..1 across the window from the left; only with <paramref name="hasPosition"/>.</param>
 /// <param name="y">0..1 up the window from the bottom.</param>
 /// <param name="line">1-based line of the file it came from.</param>
-public readonly record struct ScriptedInput(double t, ScriptedInputKind type, bool hasPosition, float x, float y, KeyCode key, int line);
+/// <param name="target">The control's name for a <see cref="ScriptedInputKind.Tap"/>; null otherwise.</param>
+public readonly record struct ScriptedInput(double t, ScriptedInputKind type, bool hasPosition, float x, float y, KeyCode key, int line, string? target = null);

@@ -14,4 +14,7 @@ public enum ScriptedInputKind
 
     /// <summary>"key": a key pressed and released.</summary>
     Key,
+
+    /// <summary>"tap": a press and release on the middle of the control named by "target".</summary>
+    Tap,
 }

@@ -274,7 +274,8 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    private void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    /// <summary>Every raycast target under a screen pixel, top-most first (<paramref name="results"/> is cleared first).</summary>
+    internal void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
         Canvas.GetRootCanvases(canvases);

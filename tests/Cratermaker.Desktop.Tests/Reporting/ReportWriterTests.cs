@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Cratermaker.Desktop.Reporting;
+using Cratermaker.Platform.Input;
+using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Storage;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Desktop.Tests.Reporting;
 
@@ -17,6 +20,8 @@ public sealed class ReportWriterTests
         SceneLoads = 2,
         SceneLoadList = [new SceneLoadRecord(-1, "Startup", null, null), new SceneLoadRecord(0, "Game", 812.5, 9_000_000)],
         Exceptions = [new ExceptionRecord(812, "Meteor(Clone)", "Object reference not set", "at Meteor.Update()")],
+        InputErrors = [new InputScriptError(3, "CoinsBtn", "not interactable")],
+        Screen = [new ShownControl("EnterOrbitBtn", "ENTER ORBIT", new Rect(0.125f, 0.05f, 0.75f, 0.1f))],
         Prefs =
         [
             new PreferenceEntry("CoinBonus", PreferenceKind.Float, 0, 1.25f, null),
@@ -31,7 +36,7 @@ public sealed class ReportWriterTests
         var json = JsonNode.Parse(ReportWriter.ToJson(Sample))!.AsObject();
 
         Assert.Equal(
-            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "exceptions", "prefs"],
+            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "exceptions", "inputErrors", "screen", "prefs"],
             json.Select(p => p.Key));
         Assert.Equal(5400, json["frames"]!.GetValue<int>());
         Assert.Equal(90.0, json["seconds"]!.GetValue<double>());
@@ -46,6 +51,10 @@ public sealed class ReportWriterTests
         Assert.Equal(
             """[{"frame":812,"object":"Meteor(Clone)","message":"Object reference not set","stack":"at Meteor.Update()"}]""",
             json["exceptions"]!.ToJsonString());
+        Assert.Equal("""[{"line":3,"target":"CoinsBtn","reason":"not interactable"}]""", json["inputErrors"]!.ToJsonString());
+        Assert.Equal(
+            """[{"name":"EnterOrbitBtn","text":"ENTER ORBIT","rect":{"x":0.125,"y":0.05,"w":0.75,"h":0.1}}]""",
+            json["screen"]!.ToJsonString());
         Assert.Equal("""{"CoinBonus":1.25,"CurrentCurrency":140,"CurrentOrbital":"None"}""", json["prefs"]!.ToJsonString());
     }
 

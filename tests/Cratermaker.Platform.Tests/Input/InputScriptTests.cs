@@ -18,7 +18,10 @@ public sealed class InputScriptTests : EngineFixture
     [InlineData("""{"t": -1, "type": "up"}""", 2, "\"t\" must be 0 or more seconds")]
     [InlineData("""{"t": 0.25, "type": "up"}""", 2, "\"t\" goes back in time (0.25 after 0.5)")]
     [InlineData("""{"t": 1}""", 2, "missing \"type\"")]
-    [InlineData("""{"t": 1, "type": "tap", "x": 0.5, "y": 0.5}""", 2, "unknown type \"tap\"")]
+    [InlineData("""{"t": 1, "type": "tap", "x": 0.5, "y": 0.5}""", 2, "missing \"target\"")]
+    [InlineData("""{"t": 1, "type": "tap", "target": 7}""", 2, "\"target\" must be a string")]
+    [InlineData("""{"t": 1, "type": "tap", "target": ""}""", 2, "\"target\" must name a control")]
+    [InlineData("""{"t": 1, "type": "tap", "target": "  "}""", 2, "\"target\" must name a control")]
     [InlineData("""{"t": 1, "type": 3}""", 2, "\"type\" must be a string")]
     [InlineData("""{"t": 1, "type": "move", "y": 0.5}""", 2, "missing \"x\"")]
     [InlineData("""{"t": 1, "type": "down", "x": 0.5}""", 2, "missing \"y\"")]
@@ -47,6 +50,7 @@ public sealed class InputScriptTests : EngineFixture
             {"t": 1.30, "type": "move", "x": 0.55, "y": 0.25}
             {"t": 2.00, "type": "up"}
             {"t": 3.00, "type": "key", "key": "f11"}
+            {"t": 4.00, "type": "tap", "target": "CoinsBtn"}
             """);
 
         Assert.Equal(
@@ -55,9 +59,10 @@ public sealed class InputScriptTests : EngineFixture
                 new ScriptedInput(1.30, ScriptedInputKind.Move, true, 0.55f, 0.25f, KeyCode.None, 3),
                 new ScriptedInput(2.00, ScriptedInputKind.Up, false, 0f, 0f, KeyCode.None, 4),
                 new ScriptedInput(3.00, ScriptedInputKind.Key, false, 0f, 0f, KeyCode.F11, 5),
+                new ScriptedInput(4.00, ScriptedInputKind.Tap, false, 0f, 0f, KeyCode.None, 6, "CoinsBtn"),
             ],
             script.events);
-        Assert.Equal(3.0, script.duration);
+        Assert.Equal(4.0, script.duration);
     }
 
     [Fact]
