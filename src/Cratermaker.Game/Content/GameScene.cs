@@ -36,12 +36,14 @@ public static class GameScene
         manager.levelsConfig = LevelSets.Regular;
         manager.randomLevelsConfig = LevelSets.Random;
         manager.obLevelsConfig = LevelSets.Onboarding;
+
+        // Before the menus, whose controllers read their texts when they wake.
+        Localization.StringTable.Build();
         manager.ui = BuildUi();
 
         BuildCamera();
         new SceneObject(KitInitializerName).AddComponent<MarloKitInitializer>();
         SdkSetup.Build();
-        Localization.StringTable.Build();
         var joystick = GameUi.Build();
         DeviceSetup.Build();
         AudioSetup.Build();
@@ -88,6 +90,7 @@ public static class GameScene
         MainMenuBuilder.Build(ui.mainMenuController);
         ui.settings = Child(root, SettingsName).AddComponent<SettingsController>();
         MeteorSelectorBuilder.Build(root.transform);
+        CustomizationBuilder.Build(root.transform);
         return ui;
     }
 

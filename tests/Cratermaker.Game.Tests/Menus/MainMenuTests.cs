@@ -225,22 +225,21 @@ public sealed class MainMenuTests : MenuTestBase
     }
 
     [Fact]
-    public void Settings_open_over_the_menu_and_the_shut_customise_door_does_nothing()
+    public void Settings_open_over_the_menu_and_the_customise_door_opens_the_customisation_menu()
     {
         LaunchToMenu();
         var settings = Record<GameEvents.UiEvents.OpenSettings>();
         var customize = Record<GameEvents.UiEvents.OpenCustomizationMenu>();
 
         Tap(View.SettingsBtn!);
-        Tap(View.CustomizeBtn!);
-
         Assert.Equal(1, settings.Count);
-        Assert.Equal(0, customize.Count);
         Assert.True(View.Holder!.activeSelf);
 
-        Menu.OpenCustomizationMenu();
+        Tap(View.CustomizeBtn!);
         Assert.Equal(1, customize.Count);
         Assert.False(View.Holder.activeSelf);
+        Assert.True(Find<CustomizationController>().view!.Panel!.activeSelf);
+
         GameEvents.Publish(new GameEvents.UiEvents.CloseCustomizationMenu());
         Assert.True(View.Holder.activeSelf);
     }

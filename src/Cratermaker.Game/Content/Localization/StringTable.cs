@@ -14,7 +14,15 @@ public static class StringTable
         "Key,en,de\n" +
         "NEW_HIGH_SCORE,NEW HIGH SCORE!,NEUER REKORD!\n" +
         "KEEP_TRYING,KEEP TRYING!,WEITER SO!\n" +
-        "NONE,NONE,KEINS\n";
+        "NONE,NONE,KEINS\n" +
+        "CUSTOMIZE,CUSTOMIZE,ANPASSEN\n" +
+        "TAB_ORBITALS,ORBITALS,ORBITALE\n" +
+        "TAB_TRAILS,TRAILS,SCHWEIFE\n" +
+        "ROULETTE_SPIN,WIN A RANDOM ONE,ZUFÄLLIG GEWINNEN\n" +
+        "ROULETTE_FREE,FREE,GRATIS\n" +
+        "ROULETTE_UNLOCKED,UNLOCKED!,FREIGESCHALTET!\n" +
+        "ROULETTE_CONTINUE,CONTINUE,WEITER\n" +
+        "MENU_DONE,DONE,FERTIG\n";
 
     public static LocalizationInitializer Build()
     {

@@ -126,10 +126,8 @@ public static class MainMenuBuilder
         view.meteorSelectorBtn = MenuWidgets.Round(
             holder.transform, MeteorSelectorName, side, new Vector2(-Tune.Side.ColumnX, Tune.Side.UpperY), MenuPalette.ButtonFace, MenuPalette.ButtonRim, firstMeteor, Tune.Side.IconSize, Tune.Side.MeteorsCaption);
 
-        // No customisation screen answers yet: the door stays shut (and looks it) until one does.
         var customize = MenuWidgets.Round(
             holder.transform, CustomizeName, side, new Vector2(-Tune.Side.ColumnX, Tune.Side.LowerY), MenuPalette.ButtonFace, MenuPalette.ButtonRim, MenuSprites.Orbit, Tune.Side.IconSize * 0.8f, Tune.Side.CustomizeCaption);
-        customize.interactable = false;
         view.customizeBtn = customize;
 
         var offer = MenuWidgets.Round(

@@ -43,11 +43,15 @@ public static class MenuSprites
 
     public static Sprite Touch => TouchIcon.Value;
 
-    private static Sprite MeteorButton(Color face, Color rim, bool selected, string name)
+    private static Sprite MeteorButton(Color face, Color rim, bool selected, string name) =>
+        ButtonPainter(ButtonSize, ButtonSize, face, rim, selected).ToSprite(name);
+
+    /// <summary>A button face of any size in the meteor buttons' look, left open for more paint (a lock glyph).</summary>
+    internal static TexturePainter ButtonPainter(int width, int height, Color face, Color rim, bool selected)
     {
-        var painter = new TexturePainter(ButtonSize, ButtonSize);
+        var painter = new TexturePainter(width, height);
         var c = painter.centre;
-        var half = new Vector2(ButtonSize * 0.5f - 1f);
+        var half = new Vector2((width * 0.5f) - 1f, (height * 0.5f) - 1f);
         painter.Fill(p => TexturePainter.RoundedRect(p, c, half, Tune.ButtonCorner), rim);
         var faceHalf = half - new Vector2(Tune.ButtonRim);
         painter.Fill(p => TexturePainter.RoundedRect(p, c + new Vector2(0f, Tune.ButtonRim * 0.5f), faceHalf, Tune.ButtonCorner - Tune.ButtonRim), face);
@@ -64,7 +68,7 @@ public static class MenuSprites
                 MenuPalette.MeteorButton.SelectedOutline);
         }
 
-        return painter.ToSprite(name);
+        return painter;
     }
 
     private static Sprite PaintCoin()
