@@ -14,7 +14,23 @@ public static class StringTable
         "Key,en,de\n" +
         "NEW_HIGH_SCORE,NEW HIGH SCORE!,NEUER REKORD!\n" +
         "KEEP_TRYING,KEEP TRYING!,WEITER SO!\n" +
-        "NONE,NONE,KEINS\n";
+        "NONE,NONE,KEINS\n" +
+        "ORBITALS_MOONS,Twin Moons,Zwillingsmonde\n" +
+        "ORBITALS_PEBBLES,Pebble Swarm,Kieselschwarm\n" +
+        "ORBITALS_CRYSTALS,Ice Crystals,Eiskristalle\n" +
+        "ORBITALS_SATELLITE,Satellite,Satellit\n" +
+        "ORBITALS_FIREFLIES,Fireflies,Glühwürmchen\n" +
+        "ORBITALS_COMETS,Double Comet,Doppelkomet\n" +
+        "ORBITALS_PLASMA,Plasma Orbs,Plasmakugeln\n" +
+        "ORBITALS_PLANETOID,Ringed Planetoid,Ringplanetoid\n" +
+        "TRAILS_FIRE,Fire,Feuer\n" +
+        "TRAILS_SMOKE,Smoke,Rauch\n" +
+        "TRAILS_ICE,Ice,Eis\n" +
+        "TRAILS_TOXIC,Toxic,Giftgrün\n" +
+        "TRAILS_RAINBOW,Rainbow,Regenbogen\n" +
+        "TRAILS_PLASMA,Plasma,Plasma\n" +
+        "TRAILS_ELECTRIC,Electric,Elektrisch\n" +
+        "TRAILS_STARDUST,Stardust,Sternenstaub\n";
 
     public static LocalizationInitializer Build()
     {
