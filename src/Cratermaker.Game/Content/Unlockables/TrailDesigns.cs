@@ -9,7 +9,7 @@ public static class TrailDesigns
     public static readonly TrailDesign Fire = new("Fire", "Fire", W.Common,
         Along(new(1f, 0.95f, 0.7f), new(1f, 0.55f, 0.1f), new(0.9f, 0.15f, 0.05f)), TrailPattern.Flames)
     {
-        sparks = new TrailSparks(new Color(1f, 0.75f, 0.2f), new Color(1f, 0.35f, 0.05f), 30f, 0.12f, 0.6f),
+        sparks = new TrailSparks(new Color(1f, 0.75f, 0.2f), new Color(1f, 0.35f, 0.05f), 26f, 0.35f, 0.6f),
     };
 
     public static readonly TrailDesign Smoke = new("Smoke", "Smoke", W.Common,
@@ -19,14 +19,14 @@ public static class TrailDesigns
     public static readonly TrailDesign Frost = new("Frost", "Ice", W.Common,
         Along(new(0.9f, 1f, 1f), new(0.5f, 0.85f, 1f), new(0.3f, 0.5f, 1f)), TrailPattern.Facets)
     {
-        sparks = new TrailSparks(new Color(0.85f, 0.97f, 1f), new Color(0.55f, 0.8f, 1f), 20f, 0.1f, 0.9f) { star = true },
+        sparks = new TrailSparks(new Color(0.85f, 0.97f, 1f), new Color(0.55f, 0.8f, 1f), 18f, 0.3f, 0.9f) { star = true },
     };
 
     public static readonly TrailDesign Toxic = new("Toxic", "Toxic", W.Uncommon,
         Along(new(0.85f, 1f, 0.4f), new(0.35f, 1f, 0.2f), new(0.1f, 0.6f, 0.15f)), TrailPattern.Bubbles)
     {
         scrollAlong = 0.8f,
-        sparks = new TrailSparks(new Color(0.6f, 1f, 0.2f), new Color(0.2f, 0.9f, 0.3f), 18f, 0.14f, 0.8f) { speed = 0.6f },
+        sparks = new TrailSparks(new Color(0.6f, 1f, 0.2f), new Color(0.2f, 0.9f, 0.3f), 16f, 0.35f, 0.8f) { speed = 0.6f },
     };
 
     public static readonly TrailDesign Rainbow = new("Rainbow", "Rainbow", W.Uncommon,
@@ -44,7 +44,7 @@ public static class TrailDesigns
     public static readonly TrailDesign Stardust = new("Stardust", "Stardust", W.Legendary,
         Along(new(1f, 1f, 1f), new(0.8f, 0.7f, 1f), new(0.5f, 0.5f, 1f)), TrailPattern.Stars)
     {
-        sparks = new TrailSparks(Color.white, new Color(0.75f, 0.7f, 1f), 45f, 0.2f, 1.2f) { star = true, speed = 0.15f },
+        sparks = new TrailSparks(Color.white, new Color(0.75f, 0.7f, 1f), 36f, 0.45f, 1.2f) { star = true, speed = 0.15f },
     };
 
     public static IReadOnlyList<TrailDesign> All { get; } = [Fire, Smoke, Frost, Toxic, Rainbow, Plasma, Lightning, Stardust];

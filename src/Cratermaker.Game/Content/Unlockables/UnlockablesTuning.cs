@@ -42,8 +42,8 @@ public static class UnlockablesTuning
 
     public static class Sparks
     {
-        public const float Speed = 0.3f;
-        public const float Radius = 0.6f;
+        public const float Speed = 0.6f;
+        public const float Radius = 1.3f;
         public const int MaxParticles = 96;
     }
 
