@@ -42,7 +42,7 @@ public static class UnlockableIconPainter
         painter.Fill(p => TexturePainter.Circle(p, painter.centre, Tune.BackdropRadius * Tune.Size), Tune.LockedFace);
         foreach (var face in OrbitalFaces(orbital, []))
         {
-            PaintFace(painter, face, Tune.LockedFace);
+            PaintFace(painter, face, Tune.LockedSilhouette);
         }
 
         PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
@@ -71,7 +71,7 @@ public static class UnlockableIconPainter
         var painter = new TexturePainter(Tune.Size, Tune.Size);
         if (trail.GetComponent<TrailRenderer>() is { } ribbon)
         {
-            PaintRibbon(painter, ribbon, (_, _) => Tune.LockedFace);
+            PaintRibbon(painter, ribbon, (_, _) => Tune.LockedSilhouette);
         }
 
         PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
@@ -95,7 +95,8 @@ public static class UnlockableIconPainter
         }
 
         var centre = new Vector2(Tune.Size * 0.5f);
-        var orbitRadius = Tune.OrbitRadius * Tune.Size;
+        // A pair sits closer in, so both read large.
+        var orbitRadius = (total <= 2 ? Tune.PairOrbitRadius : Tune.OrbitRadius) * Tune.Size;
         var tilt = Matrix4x4.CreateRotationX(Tune.OrbitTilt * MathF.PI / 180f);
         var index = 0;
         foreach (var kind in orbital.orbRefs)
@@ -105,19 +106,28 @@ public static class UnlockableIconPainter
                 continue;
             }
 
-            var radius = MathF.Max(Tune.MinOrbRadius, kind.scale * orbitRadius * Tune.OrbEnlargement);
+            var radius = MathF.Max(Tune.MinOrbRadius, kind.scale * Tune.OrbitRadius * Tune.Size * Tune.OrbEnlargement);
+            if (total == 1)
+            {
+                // A lone orb is the whole picture: as large as fits.
+                radius = Tune.LoneOrbReach * Tune.Size / Extent(mesh);
+            }
+
             var material = kind.mat;
             var glowing = material?.renderMode == MaterialRenderMode.Additive;
             for (var i = 0; i < kind.instances; i++, index++)
             {
-                // A lone orb sits in front of the meteor, a pair either side, more all round.
-                var angle = total == 1 ? -MathF.PI * 0.5f : (MathF.Tau * index / total) + 0.3f;
-                var along = Vector3.Transform(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * orbitRadius, tilt);
+                // A lone orb sits in the middle, a pair either side, more all round.
+                var angle = (MathF.Tau * index / total) + 0.3f;
+                var along = total == 1 ? Vector3.Zero : Vector3.Transform(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * orbitRadius, tilt);
                 var turn = Matrix4x4.CreateFromYawPitchRoll(0.7f + index, 0.4f, 0.2f * index);
-                AddOrbFaces(faces, mesh, material, glowing, turn, radius, centre + new Vector2(along.X, along.Y), along.Z);
+                // Nothing crosses the icon's edge.
+                var room = (Tune.Size * 0.5f) - Tune.EdgeMargin - MathF.Max(MathF.Abs(along.X), MathF.Abs(along.Y));
+                var drawn = MathF.Min(radius, room / Extent(mesh));
+                AddOrbFaces(faces, mesh, material, glowing, turn, drawn, centre + new Vector2(along.X, along.Y), along.Z);
                 if (glowing)
                 {
-                    glows.Add((centre + new Vector2(along.X, along.Y), radius * Tune.GlowRadius, material?.color ?? Color.white));
+                    glows.Add((centre + new Vector2(along.X, along.Y), drawn * Tune.GlowRadius, material?.color ?? Color.white));
                 }
             }
         }
@@ -148,7 +158,7 @@ public static class UnlockableIconPainter
                 }
 
                 var vertexColor = colors.IsEmpty ? Color.white : colors[indices[i]];
-                var light = glowing ? 1f : Tune.Ambient + (Tune.Diffuse * MathF.Max(0f, Vector3.Dot(normal, -LightDirection)));
+                var light = glowing ? 1f : Tune.Ambient + (Tune.Diffuse * MathF.Max(0f, Vector3.Dot(normal, LightDirection)));
                 var color = glowing ? baseColor * vertexColor : (baseColor * vertexColor * light) + emission;
                 faces.Add(new IconFace(orbCentre + Flat(a), orbCentre + Flat(b), orbCentre + Flat(c), depth + ((a.Z + b.Z + c.Z) / 3f), Opaque(color)));
             }
@@ -156,6 +166,17 @@ public static class UnlockableIconPainter
     }
 
     private static Color Opaque(Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
+
+    private static float Extent(Mesh mesh)
+    {
+        var reach = 0f;
+        foreach (var v in mesh.vertexData)
+        {
+            reach = MathF.Max(reach, v.Length());
+        }
+
+        return MathF.Max(reach, 1e-3f);
+    }
 
     // Screen y is up like the model's.
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

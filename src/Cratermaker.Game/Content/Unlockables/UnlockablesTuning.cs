@@ -54,6 +54,8 @@ public static class UnlockablesTuning
         /// <summary>The orbit's radius on an icon, as a share of the icon's size.</summary>
         public const float OrbitRadius = 0.3f;
 
+        public const float PairOrbitRadius = 0.2f;
+
         /// <summary>Orbs are drawn this much larger than their true share of the orbit, so small ones still read.</summary>
         public const float OrbEnlargement = 1.7f;
 
@@ -73,8 +75,15 @@ public static class UnlockablesTuning
         public const int RibbonSteps = 48;
         public const float LockSize = 0.42f;
 
+        /// <summary>How far from the middle a lone orb reaches, as a share of the icon's size.</summary>
+        public const float LoneOrbReach = 0.4f;
+
+        /// <summary>Pixels kept clear at the icon's edge.</summary>
+        public const float EdgeMargin = 3f;
+
         public static readonly Color Backdrop = new(0.16f, 0.12f, 0.26f, 0.85f);
         public static readonly Color LockedFace = new(0.15f, 0.15f, 0.23f);
+        public static readonly Color LockedSilhouette = new(0.25f, 0.25f, 0.36f);
         public static readonly Color LockMetal = new(0.86f, 0.86f, 0.94f);
         public static readonly Color Keyhole = new(0.15f, 0.15f, 0.23f);
     }
