@@ -55,6 +55,7 @@ public class SpaceFlightBenchmarks
         GameScenes.Register();
         SceneManager.LoadSceneNow(GameScenes.Startup);
         Frames(UntilMenuFrames);
+        Dress();
 
         var control = SceneObject.Find(MainMenuBuilder.EnterOrbitName) ?? throw new InvalidOperationException("No start control.");
         var at = RectTransformUtility.ScreenRect(control.GetComponent<RectTransform>()!).center;
@@ -87,6 +88,11 @@ public class SpaceFlightBenchmarks
     {
         clock.Advance(FrameSeconds);
         Platform.Engine.Tick(FrameSeconds);
+    }
+
+    /// <summary>What the meteor wears into the flight; nothing here.</summary>
+    protected virtual void Dress()
+    {
     }
 
     private void Frames(int count)

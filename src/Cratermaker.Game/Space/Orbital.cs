@@ -1,5 +1,10 @@
+using System.Collections;
+using System.Numerics;
+using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Timing;
+using TovikLibrary;
 
 namespace Cratermaker.Game.Space;
 
@@ -9,6 +14,12 @@ namespace Cratermaker.Game.Space;
 /// </summary>
 public sealed class Orbital : Component
 {
+    public const string OrbSuffix = "_Orb";
+    public const string PivotName = "Pivot";
+
+    /// <summary>Each pivot's spin about the vertical adds a whole number of degrees below this to the base.</summary>
+    public const int SpinSpread = 80;
+
     public List<OrbitalRefs> orbRefs = [];
 
     /// <summary>Bound of the random spin about a pivot's x axis, degrees per second.</summary>
@@ -26,6 +37,63 @@ public sealed class Orbital : Component
     /// <summary>Builds the orbs under the current parent; the argument is not used.</summary>
     public void ParentTo(Transform? parent)
     {
+        transform.localPosition = Vector3.Zero;
+        transform.localScale = Vector3.One;
+        if (GetComponent<MeshRenderer>() is { } preview)
+        {
+            preview.enabled = false;
+        }
+
+        var right = EngineRandom.Range(0, 2) == 0;
+        foreach (var kind in orbRefs)
+        {
+            for (var i = 0; i < kind.instances; i++)
+            {
+                right = !right;
+                BuildOrb(kind, right);
+            }
+        }
+
+        gameObject.SetLayerRecursively(layer);
+    }
+
+    protected override void Start() => StartSequence(SetUpOnceParented());
+
+    private IEnumerator SetUpOnceParented()
+    {
+        yield return Wait.Until(HasParent);
+        ParentTo(transform.parent);
+    }
+
+    private bool HasParent() => transform.parent is not null;
+
+    private void BuildOrb(OrbitalRefs kind, bool right)
+    {
+        var orb = new SceneObject((kind.mesh?.name ?? string.Empty) + OrbSuffix);
+        orb.AddComponent<MeshFilter>().sharedMesh = kind.mesh;
+        orb.AddComponent<MeshRenderer>().sharedMaterial = kind.mat;
+
+        var pivot = new SceneObject(PivotName);
+        pivot.transform.SetParent(transform, worldPositionStays: false);
+        pivot.transform.localScale = Vector3.One;
+        pivot.transform.localPosition = Vector3.Zero;
+        orb.transform.SetParent(pivot.transform, worldPositionStays: false);
+
+        orb.transform.localPosition = right ? Vector3.UnitZ : OnHorizontalCircle();
+        orb.transform.localScale = Vector3.One * kind.scale;
+
+        var rotator = pivot.AddComponent<Rotator>();
+        var k = EngineRandom.Range(0, SpinSpread);
+        var spinY = right ? -(spinSpeedY + k) : spinSpeedY + k;
+        rotator.RotationSpeed = new Vector3(EngineRandom.Range(-spinSpeedX, spinSpeedX), spinY, 0f);
+        rotator.RotationSpace = Platform.Scenes.Space.Self;
+    }
+
+    // A point drawn at the very centre has no direction; it goes forward instead of nowhere.
+    private static Vector3 OnHorizontalCircle()
+    {
+        var flat = EngineRandom.insideUnitCircle.ToVector3XZ();
+        return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.UnitZ;
     }
 
     /// <summary>One kind of orb.</summary>

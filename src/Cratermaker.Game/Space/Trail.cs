@@ -1,5 +1,9 @@
+using System.Collections;
+using System.Numerics;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Timing;
+using TovikLibrary;
 
 namespace Cratermaker.Game.Space;
 
@@ -9,6 +13,15 @@ namespace Cratermaker.Game.Space;
 /// </summary>
 public sealed class Trail : Component
 {
+    /// <summary>Width multiplier per unit of the meteor model's scale.</summary>
+    public const float WidthPerScale = 0.5f;
+
+    /// <summary>The meteor model's scale over this is the trail's length in seconds.</summary>
+    public const float ScalePerSecond = 20f;
+
+    /// <summary>A showcase copy is drawn at this uniform scale.</summary>
+    public const float DisplayScale = 0.5f;
+
     /// <summary>Render layer of a showcase copy.</summary>
     public int layer;
 
@@ -26,5 +39,50 @@ public sealed class Trail : Component
     /// <summary>Sets the copy up under its current parent; the argument is not used.</summary>
     public void ParentTo(Transform? parent)
     {
+        transform.localPosition = Vector3.Zero;
+        transform.localScale = Vector3.One;
+        if (usingTrailRenderer)
+        {
+            trail?.Clear();
+        }
+
+        if (!isDisplay)
+        {
+            StartSequence(FollowSize());
+            return;
+        }
+
+        gameObject.SetLayerRecursively(layer);
+        transform.localScale = Vector3.One * DisplayScale;
+    }
+
+    protected override void Start()
+    {
+        trail = GetComponent<TrailRenderer>();
+        StartSequence(SetUpOnceParented());
+    }
+
+    private IEnumerator SetUpOnceParented()
+    {
+        yield return Wait.Until(HasParent);
+        ParentTo(transform.parent);
+    }
+
+    private bool HasParent() => transform.parent is not null;
+
+    /// <summary>A growing meteor gets a wider, longer trail.</summary>
+    private IEnumerator FollowSize()
+    {
+        while (true)
+        {
+            if (trail is not null && transform.parent is { } meteor)
+            {
+                var size = meteor.localScale.X;
+                trail.widthMultiplier = WidthPerScale * size;
+                trail.time = size / ScalePerSecond;
+            }
+
+            yield return null;
+        }
     }
 }

@@ -22,7 +22,23 @@ public static class StringTable
         "ROULETTE_FREE,FREE,GRATIS\n" +
         "ROULETTE_UNLOCKED,UNLOCKED!,FREIGESCHALTET!\n" +
         "ROULETTE_CONTINUE,CONTINUE,WEITER\n" +
-        "MENU_DONE,DONE,FERTIG\n";
+        "MENU_DONE,DONE,FERTIG\n" +
+        "ORBITALS_MOONS,Twin Moons,Zwillingsmonde\n" +
+        "ORBITALS_PEBBLES,Pebble Swarm,Kieselschwarm\n" +
+        "ORBITALS_CRYSTALS,Ice Crystals,Eiskristalle\n" +
+        "ORBITALS_SATELLITE,Satellite,Satellit\n" +
+        "ORBITALS_FIREFLIES,Fireflies,Glühwürmchen\n" +
+        "ORBITALS_COMETS,Double Comet,Doppelkomet\n" +
+        "ORBITALS_PLASMA,Plasma Orbs,Plasmakugeln\n" +
+        "ORBITALS_PLANETOID,Ringed Planetoid,Ringplanetoid\n" +
+        "TRAILS_FIRE,Fire,Feuer\n" +
+        "TRAILS_SMOKE,Smoke,Rauch\n" +
+        "TRAILS_ICE,Ice,Eis\n" +
+        "TRAILS_TOXIC,Toxic,Giftgrün\n" +
+        "TRAILS_RAINBOW,Rainbow,Regenbogen\n" +
+        "TRAILS_PLASMA,Plasma,Plasma\n" +
+        "TRAILS_ELECTRIC,Electric,Elektrisch\n" +
+        "TRAILS_STARDUST,Stardust,Sternenstaub\n";
 
     public static LocalizationInitializer Build()
     {

@@ -63,11 +63,19 @@ public sealed class TexturePainter
     public void Fill(Func<Vector2, float> shape, Color color) => Fill(shape, _ => color);
 
     /// <summary>Lays a colour that varies over the shape (shading, patterns) over the pixels it covers.</summary>
-    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> colorAt)
+    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> colorAt) =>
+        Fill(shape, colorAt, Vector2.Zero, new Vector2(width, height));
+
+    /// <summary>As <see cref="Fill(Func{Vector2, float}, Func{Vector2, Color})"/>, for a shape known to lie within min..max (many small shapes).</summary>
+    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> colorAt, Vector2 min, Vector2 max)
     {
-        for (var y = 0; y < height; y++)
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        var x1 = Math.Min(width, (int)MathF.Ceiling(max.X) + 1);
+        var y1 = Math.Min(height, (int)MathF.Ceiling(max.Y) + 1);
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var cover = Coverage(shape(p));
