@@ -16,13 +16,15 @@ public static class UpgradesTuning
     /// <param name="AmountToAd">Level-ups after which the next level is offered for a video.</param>
     public readonly record struct Price(int BaseCost, float CostInflation, int AmountToAd);
 
-    // The bot earns about 90 coins a level on the first maps (about 75 a run, 15 from coin
-    // asteroids) and more on the larger maps and with the coins upgrade: the first upgrade is
-    // affordable after two or three levels, and the slow growth keeps one in reach every level or two.
-    public static readonly Price Impact = new(BaseCost: 200, CostInflation: 0.1f, AmountToAd: 3);
-    public static readonly Price Magnet = new(BaseCost: 180, CostInflation: 0.1f, AmountToAd: 3);
-    public static readonly Price Debris = new(BaseCost: 160, CostInflation: 0.1f, AmountToAd: 3);
-    public static readonly Price Coins = new(BaseCost: 220, CostInflation: 0.12f, AmountToAd: 3);
+    // The autoplay bot earns about 90 coins a level (about 75 from the run's reward, 15 from coin
+    // asteroids), more with the coins upgrade. The cheapest first level is in reach after two
+    // levels; buying the cheapest each time, a player at that pace buys a level every 1.8 levels
+    // over the first hour (never more than two apart). Free offers count the level-ups of one menu
+    // visit, so at that pace an offer comes on the visits where a player buys twice.
+    public static readonly Price Impact = new(BaseCost: 170, CostInflation: 0.05f, AmountToAd: 2);
+    public static readonly Price Magnet = new(BaseCost: 160, CostInflation: 0.05f, AmountToAd: 2);
+    public static readonly Price Debris = new(BaseCost: 150, CostInflation: 0.05f, AmountToAd: 2);
+    public static readonly Price Coins = new(BaseCost: 180, CostInflation: 0.06f, AmountToAd: 2);
 
     public const string ImpactCaption = "IMPACT";
     public const string MagnetCaption = "MAGNET";
