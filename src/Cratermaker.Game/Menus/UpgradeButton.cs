@@ -71,6 +71,12 @@ public sealed class UpgradeButton : Component
     /// <summary>The next level is offered free for a video.</summary>
     public bool isAd;
 
+    /// <summary>Digits of a price shown at full size; a longer price shrinks to stay inside its place.</summary>
+    public int costFullDigits = int.MaxValue;
+
+    [NotCopied]
+    private float costFontSize;
+
     /// <summary>Starts the purchase: a free offer asks for its video first, otherwise the level is bought at once.</summary>
     public void TryLevelUp(bool showAd)
     {
@@ -131,11 +137,13 @@ public sealed class UpgradeButton : Component
         if (costTxt is not null)
         {
             costTxt.text = FreeText;
+            costTxt.fontSize = costFontSize;
         }
     }
 
     protected override void Awake()
     {
+        costFontSize = costTxt?.fontSize ?? 0f;
         Load();
         ShowCost();
         ShowLevel();
@@ -258,10 +266,14 @@ public sealed class UpgradeButton : Component
 
     private void ShowCost()
     {
-        if (costTxt is not null)
+        if (costTxt is null)
         {
-            costTxt.text = currentCost.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        var text = currentCost.ToString(CultureInfo.InvariantCulture);
+        costTxt.text = text;
+        costTxt.fontSize = text.Length > costFullDigits ? costFontSize * costFullDigits / text.Length : costFontSize;
     }
 
     private void ShowLevel()

@@ -143,6 +143,22 @@ public sealed class UpgradeTests : MenuTestBase
     }
 
     [Fact]
+    public void A_price_past_the_int_range_stays_at_its_top_instead_of_wrapping()
+    {
+        Keys.CurrentCurrency.Set(int.MaxValue);
+        Prefs.SetInt("DebrisAmountCost", int.MaxValue - 10);
+        Prefs.SetInt("DebrisAmountLevel", 1000);
+        LaunchToMenu();
+
+        Tap(Row.DebrisBtn!.btn!);
+
+        Assert.Equal(10, Keys.CurrentCurrency.Get());
+        Assert.Equal(int.MaxValue, Prefs.GetInt("DebrisAmountCost", -1));
+        Assert.Equal(1001, Keys.UpgradeLevel(Types.UpgradeType.DebrisAmount).Get());
+        Assert.False(Row.DebrisBtn.btn!.interactable);
+    }
+
+    [Fact]
     public void Buying_one_upgrade_refreshes_the_others_and_ends_their_free_offer()
     {
         // 500 − 150 − 165 leaves 185: impact (170) is affordable until magnet (160) takes it to 25.

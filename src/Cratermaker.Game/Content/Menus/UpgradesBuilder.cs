@@ -133,6 +133,7 @@ public static class UpgradesBuilder
         upgrade.btn = button;
         upgrade.lvlTxt = level;
         upgrade.costTxt = cost;
+        upgrade.costFullDigits = L.PriceFullDigits;
         upgrade.currencyIcon = currency;
         upgrade.alertImg = alert.gameObject;
         upgrade.activeSpr = UpgradeSprites.Active;

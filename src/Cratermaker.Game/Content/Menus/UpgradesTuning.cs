@@ -68,6 +68,9 @@ public static class UpgradesTuning
         public const float PriceIconSize = 50f;
         public const float PriceIconInset = 10f;
         public const float PriceFontSize = 40f;
+
+        /// <summary>Longer prices shrink to fit beside the coin.</summary>
+        public const int PriceFullDigits = 5;
         public const float TextOutline = 4f;
 
         public const float AlertSize = 56f;
