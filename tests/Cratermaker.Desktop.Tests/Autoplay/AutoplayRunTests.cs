@@ -44,7 +44,7 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void The_bot_buys_one_upgrade_it_can_afford_before_it_starts_the_run()
     {
-        // 200 covers any first level but no second one.
+        // 200 covers any first level; the bot buys once a visit.
         var report = RunReturningPlayer(first, seed: 5, balance: 200);
 
         Assert.Empty(report["exceptions"]!.AsArray());

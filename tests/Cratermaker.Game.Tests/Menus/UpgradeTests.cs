@@ -30,10 +30,11 @@ public sealed class UpgradeTests : MenuTestBase
     /// single precision. A base of 0 keeps the button as the content sets it.
     /// </summary>
     [Theory]
-    [InlineData(Types.UpgradeType.DebrisAmount, 0, 0f, 150, 165, 187, 217, 254)]
-    [InlineData(Types.UpgradeType.PullForce, 0, 0f, 160, 176, 200, 232, 272)]
-    [InlineData(Types.UpgradeType.ImpactRadius, 0, 0f, 170, 187, 212, 246, 288)]
-    [InlineData(Types.UpgradeType.Coins, 0, 0f, 180, 201, 233, 276, 330)]
+    [InlineData(Types.UpgradeType.DebrisAmount, 0, 0f, 100, 140, 200, 280, 380)]
+    [InlineData(Types.UpgradeType.PullForce, 0, 0f, 120, 168, 240, 336, 456)]
+    [InlineData(Types.UpgradeType.ImpactRadius, 0, 0f, 140, 196, 280, 392, 532)]
+    // 44.8 a level: 89.6, 134.4 and 179.2 are cut.
+    [InlineData(Types.UpgradeType.Coins, 0, 0f, 160, 249, 383, 562, 786)]
     [InlineData(Types.UpgradeType.DebrisAmount, 100, 0.5f, 100, 200, 350, 550, 800)]
 
     // 12.3 a level: 24.6, 36.9, 49.2 and 61.5 are cut to 24, 36, 49 and 61, not rounded.
@@ -106,7 +107,7 @@ public sealed class UpgradeTests : MenuTestBase
         Assert.True(bought > 1f);
         Assert.Equal(bought, Keys.CoinBonus.Get());
         Assert.Equal("2", Row.CoinsBtn!.lvlTxt!.text);
-        Assert.Equal("201", Row.CoinsBtn.costTxt!.text);
+        Assert.Equal("249", Row.CoinsBtn.costTxt!.text);
     }
 
     [Fact]
@@ -124,21 +125,21 @@ public sealed class UpgradeTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(150, true)]
-    [InlineData(149, false)]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
     public void A_balance_equal_to_the_price_is_enough_and_one_coin_less_is_not(int balance, bool usable)
     {
         Keys.CurrentCurrency.Set(balance);
         LaunchToMenu();
         var debris = Row.DebrisBtn!;
-        Assert.Equal("150", debris.costTxt!.text);
+        Assert.Equal("100", debris.costTxt!.text);
         Assert.Equal(usable, debris.btn!.interactable);
         Assert.Equal(usable, debris.alertImg!.activeSelf);
 
         Tap(debris.btn);
 
         Assert.Equal(usable ? 2 : 1, Keys.UpgradeLevel(Types.UpgradeType.DebrisAmount).Get());
-        Assert.Equal(usable ? 0 : 149, Keys.CurrentCurrency.Get());
+        Assert.Equal(usable ? 0 : 99, Keys.CurrentCurrency.Get());
         Assert.False(debris.btn.interactable);
     }
 
@@ -161,8 +162,8 @@ public sealed class UpgradeTests : MenuTestBase
     [Fact]
     public void Buying_one_upgrade_refreshes_the_others_and_ends_their_free_offer()
     {
-        // 500 − 150 − 165 leaves 185: impact (170) is affordable until magnet (160) takes it to 25.
-        Keys.CurrentCurrency.Set(500);
+        // 400 − 100 − 140 leaves 160: impact (140) is affordable until magnet (120) takes it to 40.
+        Keys.CurrentCurrency.Set(400);
         LaunchVariant(Types.UpgradeType.DebrisAmount, 0, 0f, amountToAd: 2);
         var debris = Row.DebrisBtn!;
         Tap(debris.btn!);
@@ -173,9 +174,9 @@ public sealed class UpgradeTests : MenuTestBase
 
         Tap(Row.GravityBtn!.btn!);
 
-        Assert.Equal(25, Keys.CurrentCurrency.Get());
+        Assert.Equal(40, Keys.CurrentCurrency.Get());
         Assert.False(debris.isAd);
-        Assert.Equal("187", debris.costTxt.text);
+        Assert.Equal("200", debris.costTxt.text);
         Assert.Same(MenuSprites.Coin, debris.currencyIcon!.sprite);
         Assert.False(debris.btn!.interactable);
         Assert.False(Row.ImpactBtn.btn.interactable);
@@ -193,7 +194,7 @@ public sealed class UpgradeTests : MenuTestBase
 
         Tap(debris.btn!);
         Tap(debris.btn!);
-        Assert.Equal(10_000 - 150 - 165, Keys.CurrentCurrency.Get());
+        Assert.Equal(10_000 - 100 - 140, Keys.CurrentCurrency.Get());
         Assert.Equal("FREE", debris.costTxt!.text);
         Assert.Same(MenuSprites.PlayVideo, debris.currencyIcon!.sprite);
         Assert.True(debris.btn!.interactable);
@@ -211,8 +212,8 @@ public sealed class UpgradeTests : MenuTestBase
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(4, Keys.UpgradeLevel(Types.UpgradeType.DebrisAmount).Get());
-        Assert.Equal(10_000 - 150 - 165, Keys.CurrentCurrency.Get());
-        Assert.Equal("217", debris.costTxt.text);
+        Assert.Equal(10_000 - 100 - 140, Keys.CurrentCurrency.Get());
+        Assert.Equal("280", debris.costTxt.text);
         Assert.Same(MenuSprites.Coin, debris.currencyIcon.sprite);
         var end = Assert.Single(Kit.LoggedEvents, e => e.Name == RewardedVideoAnalytics.EndEvent);
         Assert.Equal("Upgrade: DebrisAmount", end.Parameters!["RV End"]);
@@ -221,7 +222,7 @@ public sealed class UpgradeTests : MenuTestBase
         Tap(debris.btn);
         Assert.False(debris.isAd);
         Tap(debris.btn);
-        Assert.Equal(10_000 - 150 - 165 - 217 - 254, Keys.CurrentCurrency.Get());
+        Assert.Equal(10_000 - 100 - 140 - 280 - 380, Keys.CurrentCurrency.Get());
         Assert.True(debris.isAd);
         Assert.Equal("FREE", debris.costTxt.text);
         Assert.Empty(exceptions);
@@ -252,8 +253,8 @@ public sealed class UpgradeTests : MenuTestBase
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, upgrades.Count);
         Assert.Equal(3, Keys.UpgradeLevel(Types.UpgradeType.DebrisAmount).Get());
-        Assert.Equal(187, Prefs.GetInt("DebrisAmountCost", -1));
-        Assert.Equal(10_000 - 150 - 165, Keys.CurrentCurrency.Get());
+        Assert.Equal(200, Prefs.GetInt("DebrisAmountCost", -1));
+        Assert.Equal(10_000 - 100 - 140, Keys.CurrentCurrency.Get());
         Assert.True(debris.isAd);
         Assert.Equal("FREE", debris.costTxt!.text);
         Assert.DoesNotContain(Kit.LoggedEvents, e => e.Name == RewardedVideoAnalytics.EndEvent);

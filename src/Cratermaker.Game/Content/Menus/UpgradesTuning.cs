@@ -16,15 +16,17 @@ public static class UpgradesTuning
     /// <param name="AmountToAd">Level-ups after which the next level is offered for a video.</param>
     public readonly record struct Price(int BaseCost, float CostInflation, int AmountToAd);
 
-    // The autoplay bot earns about 90 coins a level (about 75 from the run's reward, 15 from coin
-    // asteroids), more with the coins upgrade. The cheapest first level is in reach after two
-    // levels; buying the cheapest each time, a player at that pace buys a level every 1.8 levels
-    // over the first hour (never more than two apart). Free offers count the level-ups of one menu
-    // visit, so at that pace an offer comes on the visits where a player buys twice.
-    public static readonly Price Impact = new(BaseCost: 170, CostInflation: 0.05f, AmountToAd: 2);
-    public static readonly Price Magnet = new(BaseCost: 160, CostInflation: 0.05f, AmountToAd: 2);
-    public static readonly Price Debris = new(BaseCost: 150, CostInflation: 0.05f, AmountToAd: 2);
-    public static readonly Price Coins = new(BaseCost: 180, CostInflation: 0.06f, AmountToAd: 2);
+    // Measured on the autoplay bot (seed 7, an hour from a first launch, about 47 levels): it
+    // earns about 80 coins a level over the first eight levels, 110 up to the sixteenth, then
+    // several hundred as the maps grow, exploded planets multiply the pay and the coins upgrade
+    // adds its bonus. Debris at 100 is in reach after the second level; the inflation, steep enough
+    // to keep up with the later pay, keeps a purchase every one or two levels all hour (a greedy
+    // buyer of the cheapest level: 37 levels bought in 47, never two levels without one). Free
+    // offers count the level-ups of one menu visit, so they come when a player buys twice at once.
+    public static readonly Price Impact = new(BaseCost: 140, CostInflation: 0.2f, AmountToAd: 2);
+    public static readonly Price Magnet = new(BaseCost: 120, CostInflation: 0.2f, AmountToAd: 2);
+    public static readonly Price Debris = new(BaseCost: 100, CostInflation: 0.2f, AmountToAd: 2);
+    public static readonly Price Coins = new(BaseCost: 160, CostInflation: 0.28f, AmountToAd: 2);
 
     public const string ImpactCaption = "IMPACT";
     public const string MagnetCaption = "MAGNET";
