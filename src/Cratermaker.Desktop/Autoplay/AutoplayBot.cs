@@ -15,7 +15,7 @@ namespace Cratermaker.Desktop.Autoplay;
 /// presses the start control, steers the meteor with the finger's slide toward the nearest
 /// asteroid it can still reach, then holds the joystick to bring each falling meteor down on the
 /// densest part of the city, and on the end screens takes or leaves each offer and moves on, level
-/// after level. It reads the scene (the interface's controls, positions, the main camera) but never
+/// after level. Before each run it buys one upgrade it can afford, when there is one. It reads the scene (the interface's controls, positions, the main camera) but never
 /// calls the game. Its hesitations, wobble and choices come from its own generator, seeded from the
 /// run's seed: the same seed plays the same run.
 /// </summary>
@@ -27,6 +27,7 @@ internal sealed class AutoplayBot
     private readonly AsteroidAimer aimer = new();
     private readonly CityAimer cityAimer = new();
     private readonly EndScreenChooser screens = new();
+    private readonly UpgradeChooser upgrades = new();
     private Phase phase;
     private float waitUntil = float.NaN;
     private bool flightSeen;
@@ -37,6 +38,7 @@ internal sealed class AutoplayBot
     private MeteorSpaceController? spaceFlight;
     private EntryPanelController? entryPanel;
     private MainMenuContoller? menu;
+    private UpgradesView? upgradeRow;
     private SceneObject? cursor;
     private SceneObject? pondering;
     private int liftIn;
@@ -61,6 +63,8 @@ internal sealed class AutoplayBot
             spaceFlight = scene.FindObjectOfType<MeteorSpaceController>(includeInactive: true);
             entryPanel = scene.FindObjectOfType<EntryPanelController>(includeInactive: true);
             menu = scene.FindObjectOfType<MainMenuContoller>(includeInactive: true);
+            upgradeRow = scene.FindObjectOfType<UpgradesView>(includeInactive: true);
+            upgrades.Reset();
             cursor = null;
             finger.Lift();
             aimer.Reset();
@@ -131,6 +135,15 @@ internal sealed class AutoplayBot
 
         if (Time.time < waitUntil)
         {
+            return;
+        }
+
+        if (upgrades.TryChoose(upgradeRow, taps, random, out var upgrade))
+        {
+            // A click is a press and a release; the start control answers the press alone, later.
+            finger.Press(TapTarget.PressPoint(upgrade, new Vector2(random.Value(), random.Value())));
+            liftIn = Tune.TapFrames;
+            waitUntil = float.NaN;
             return;
         }
 

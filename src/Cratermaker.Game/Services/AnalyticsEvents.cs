@@ -16,6 +16,9 @@ public static class AnalyticsEvents
     public const string TotalLevelsParameter = "TotalLevels";
     public const string MeteorUnlockedParameter = "Meteor Unlocked";
     public const string CurrentLevelParameter = "CurrentLevel";
+    public const string UpgradePurchaseEvent = "UpgradePurchase";
+    public const string UpgradePurchasedParameter = "Upgrade Purchased";
+    public const string UpgradeLevelParameter = "Upgrade Level";
 
     /// <summary>Sent at every start of the game scene with the player's experiment group.</summary>
     public static void LogExperimentGroup(string group) =>
@@ -41,5 +44,13 @@ public static class AnalyticsEvents
             [MeteorUnlockedParameter] = meteor,
             [MapParameter] = map,
             [CurrentLevelParameter] = currentLevel,
+        });
+
+    /// <summary>A level of <paramref name="upgrade"/> was bought, with coins or a video; <paramref name="level"/> is the new one.</summary>
+    public static void LogUpgradePurchase(string upgrade, int level) =>
+        PublisherKit.Current.LogCustomEvent(UpgradePurchaseEvent, new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            [UpgradePurchasedParameter] = upgrade,
+            [UpgradeLevelParameter] = level,
         });
 }

@@ -42,6 +42,19 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_buys_one_upgrade_it_can_afford_before_it_starts_the_run()
+    {
+        // 200 covers any first level; the bot buys once a visit.
+        var report = RunReturningPlayer(first, seed: 5, balance: 200);
+
+        Assert.Empty(report["exceptions"]!.AsArray());
+        var types = EventTypes(report);
+        Assert.Single(types, t => t == "Upgrade");
+        Assert.True(types.IndexOf("Upgrade") < types.IndexOf("GameStart"));
+        Assert.True(report["prefs"]!["CurrentCurrency"]!.GetValue<int>() < 200);
+    }
+
+    [Fact]
     public void The_bot_and_an_input_script_do_not_share_the_pointer()
     {
         var script = first.InRoot("in.jsonl");
@@ -53,10 +66,11 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains("--autoplay", result.Error, StringComparison.Ordinal);
     }
 
-    private static JsonNode RunReturningPlayer(TempDataFolder folder, int seed)
+    private static JsonNode RunReturningPlayer(TempDataFolder folder, int seed, int balance = 0)
     {
         ProgramRunner.Run("prefs", "set", "FirstOBDone", "1", "--type", "int", "--data-dir", folder.DataPath);
         ProgramRunner.Run("prefs", "set", "OBDone", "1", "--type", "int", "--data-dir", folder.DataPath);
+        ProgramRunner.Run("prefs", "set", "CurrentCurrency", balance.ToString(System.Globalization.CultureInfo.InvariantCulture), "--type", "int", "--data-dir", folder.DataPath);
         var reportPath = folder.InRoot("r.json");
         var result = ProgramRunner.Run(
             "--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -80,7 +80,8 @@ public sealed class GameUiTests : GameSceneTestBase
         joystick.OnTap += taps.Add;
         Assert.Equal(0f, knob.drawAlpha);
 
-        var finger = new Vector2(200f, 300f);
+        // Over the planet, clear of the menu's controls (the upgrade row lies lower).
+        var finger = new Vector2(200f, 420f);
         InputFeed.PointerMove(finger);
         InputFeed.PointerDown(finger);
         Tick();

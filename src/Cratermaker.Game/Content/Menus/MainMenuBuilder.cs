@@ -139,7 +139,9 @@ public static class MainMenuBuilder
     private static void BuildBottom(RectTransform holder, MainMenuView view)
     {
         var bottom = new Vector2(0.5f, 0f);
-        view.upgradesHolder = MenuWidgets.Anchored(holder.transform, UpgradesName, bottom, Tune.Bottom.UpgradesSize, new Vector2(0f, Tune.Bottom.UpgradesFromBottom)).gameObject;
+        var upgrades = MenuWidgets.Anchored(holder.transform, UpgradesName, bottom, Tune.Bottom.UpgradesSize, new Vector2(0f, Tune.Bottom.UpgradesFromBottom));
+        UpgradesBuilder.Build(upgrades);
+        view.upgradesHolder = upgrades.gameObject;
 
         var start = MenuWidgets.Anchored(holder.transform, EnterOrbitName, bottom, Tune.Bottom.StartSize, new Vector2(0f, Tune.Bottom.StartFromBottom));
         view.enterOrbitBtn = MenuWidgets.Chunky(start, MenuPalette.StartFace, MenuPalette.StartRim, Tune.Bottom.StartRim, Tune.Bottom.StartCorner, Tune.Bottom.StartText, Tune.Bottom.StartFontSize, Tune.Bottom.StartOutline);

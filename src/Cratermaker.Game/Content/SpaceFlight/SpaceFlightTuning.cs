@@ -84,11 +84,13 @@ public static class SpaceFlightTuning
     {
         public const float Seconds = 1.1f;
         public const int SparkleCount = 16;
-        public const float SparkleRadius = 3f;
+        // Sized for the menu's meteor (radius 5): sparkles start on its surface and the rings
+        // start as wide as it is, or the rock hides the whole flourish.
+        public const float SparkleRadius = 5.5f;
         public const int RingCount = 3;
         public const float RingLife = 0.8f;
-        public const float RingSize = 4f;
-        public const float RingGrowTo = 3.2f;
+        public const float RingSize = 11f;
+        public const float RingGrowTo = 2.6f;
 
         public static readonly Color Sparkle = new(1f, 1f, 1f, 0.9f);
 
