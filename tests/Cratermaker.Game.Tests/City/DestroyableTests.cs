@@ -28,7 +28,7 @@ public sealed class DestroyableTests : MapSceneTestBase
         Assert.Equal(Destroyable.ForceColliderName, force.name);
         Assert.False(force.activeSelf);
         Assert.Same(building.transform, force.transform.parent);
-        Assert.Equal(Destroyable.ForceColliderRadius, force.GetComponent<SphereCollider>()!.radius);
+        Assert.Equal(2.5f, force.GetComponent<SphereCollider>()!.radius);
     }
 
     [Fact]

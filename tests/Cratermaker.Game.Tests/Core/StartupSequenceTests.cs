@@ -54,7 +54,7 @@ public sealed class StartupSequenceTests : GameSceneTestBase
         var sequenceFrame = TickUntil("ONBOARDING PANEL VALUE = False");
         TickSeconds(2);
 
-        Assert.Equal((int)Math.Round(GameManager.StartupDelaySeconds / Frame), sequenceFrame - readyFrame);
+        Assert.Equal(30, sequenceFrame - readyFrame); // 0.5 s of 60 frames a second
         Assert.Equal(["menu", "settings"], calls);
         var order = new[] { Confirmation, GotInitialized, "ONBOARDING PANEL VALUE = False", "EXPERIMENT GROUP VALUE = default" };
         for (var i = 1; i < order.Length; i++)
