@@ -28,6 +28,7 @@ public sealed class ImpactTests : CityPhaseTestBase
 
         Assert.Equal(5f, Falling.model!.transform.localScale.X, 4);
         Assert.Equal(radius, City.impactRadius, 4);
+        Assert.Equal(radius, City.impactMarker!.transform.localScale.X, 4);
     }
 
     [Fact]
