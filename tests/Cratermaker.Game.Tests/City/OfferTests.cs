@@ -1,4 +1,3 @@
-using Cratermaker.Game.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services.RewardedVideos;
@@ -194,8 +193,8 @@ public sealed class OfferTests : EndOfRunTestBase
 
     [Theory]
     [InlineData(true, true, null)]
-    [InlineData(false, true, CityPhaseController.ReviewRequestFailed)]
-    [InlineData(true, false, CityPhaseController.ReviewFlowFailed)]
+    [InlineData(false, true, "FAILED TO RECEIVE REVIEW REQUEST")]
+    [InlineData(true, false, "FAILED TO LAUNCH FLOW OPERATION")]
     public void After_the_first_level_the_store_is_asked_for_a_review_and_decline_follows_accept_by_2_s(bool requestSucceeds, bool launchSucceeds, string? error)
     {
         Keys.TotalClearedLevels.Set(1);

@@ -71,7 +71,7 @@ public sealed class StartupSequenceTests : GameSceneTestBase
         Assert.Equal(1f, Keys.CoinBonus.Get());
         Assert.True(Keys.CoinBonus.Exists);
         // Set at once, not eased.
-        Assert.Equal(GameManager.StartFieldOfView, CameraManager.instance!.CurrentFieldOfView);
+        Assert.Equal(70f, CameraManager.instance!.CurrentFieldOfView);
         Assert.Equal(Manager.explosionCam!.transform.position, Manager.ogCamPos);
         Assert.Equal(Tuning.Space.ExplosionCameraPosition, Manager.ogCamPos);
         var sent = Assert.Single(Kit.LoggedEvents);

@@ -100,7 +100,7 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
 
         UntilTheRenderScaleChanges(FrameAt45);
         Assert.Equal(0.9f, Pipeline.renderScale, 5);
-        Assert.Equal(10 * Time.fixedDeltaTime, Time.fixedTime - steps, 3);
+        Assert.Equal(0.2f, Time.fixedTime - steps, 3); // ten steps of 0.02 s
         Assert.Equal(0f, controller._oldIntegral);
     }
 
