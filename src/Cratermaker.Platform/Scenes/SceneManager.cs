@@ -44,11 +44,15 @@ public static class SceneManager
 
     public static void LoadScene(string name) => LoadScene(RequireIndex(name));
 
-    /// <summary>Queues a switch to the scene; it happens at the end of this frame.</summary>
+    /// <summary>
+    /// Queues a switch to the scene; it happens at the end of this frame. A background load asked
+    /// for before is dropped: left pending, it would switch away from this scene later.
+    /// </summary>
     public static void LoadScene(int buildIndex)
     {
         RequireValid(buildIndex);
         pendingIndex = buildIndex;
+        pendingAsync = null;
     }
 
     public static SceneLoadOperation LoadSceneAsync(string name) => LoadSceneAsync(RequireIndex(name));
@@ -66,6 +70,7 @@ public static class SceneManager
     {
         RequireValid(buildIndex);
         pendingIndex = -1;
+        pendingAsync = null;
         Switch(buildIndex);
     }
 

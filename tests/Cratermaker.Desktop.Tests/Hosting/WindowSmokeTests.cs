@@ -89,14 +89,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((full.Width, full.Height), (again.Width, again.Height));
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_display_the_window_run_is_refused_before_anything_is_written()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
         try

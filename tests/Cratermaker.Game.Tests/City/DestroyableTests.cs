@@ -25,10 +25,10 @@ public sealed class DestroyableTests : MapSceneTestBase
         Assert.Same(building.colliders[0], building.collider);
         Assert.NotNull(building.renderer);
         var force = building.forceCollider!;
-        Assert.Equal(Destroyable.ForceColliderName, force.name);
+        Assert.Equal("Force Collider", force.name);
         Assert.False(force.activeSelf);
         Assert.Same(building.transform, force.transform.parent);
-        Assert.Equal(Destroyable.ForceColliderRadius, force.GetComponent<SphereCollider>()!.radius);
+        Assert.Equal(2.5f, force.GetComponent<SphereCollider>()!.radius);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Cratermaker.Game.City;
 using Cratermaker.Game.Content.Meteors;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services;
@@ -42,7 +41,7 @@ public sealed class EndOfRunProgressTests : EndOfRunTestBase
             Assert.True(unlockView.gameObject.activeSelf);
             Assert.Equal(Keys.TemplateName(next.meteor.name), unlockView.unlockName!.text);
             var shown = Assert.Single(unlockView.meteorSpawnPoint!.gameObject.GetComponentsInChildren<Cratermaker.Game.Space.Meteor>());
-            Assert.Equal(CityPhaseController.ShowcaseLayer, shown.gameObject.layer);
+            Assert.Equal(10, shown.gameObject.layer);
             Assert.True(unlockView.continueBtn!.gameObject.activeSelf);
             Assert.False(unlockView.noThanks!.gameObject.activeSelf);
             Assert.Equal(1, Keys.MeteorUnlocked(next.meteor.name).Get());

@@ -39,7 +39,7 @@ public sealed class EndOfRunResultTests : EndOfRunTestBase
         TickSeconds(4.1);
 
         Assert.Equal(percent, City.hudView!.percent!.text);
-        Assert.Equal(Localization.Get(newBest ? CityPhaseController.NewHighScoreKey : CityPhaseController.KeepTryingKey), view.title!.text);
+        Assert.Equal(Localization.Get(newBest ? "NEW_HIGH_SCORE" : "KEEP_TRYING"), view.title!.text);
         Assert.Equal(newBest ? "NEW HIGH SCORE!" : "KEEP TRYING!", view.title.text);
         Assert.Equal(Math.Max(damage > 0 ? damage / health : 0f, storedBest), Keys.HighScore(MapName).Get(), 5);
         Assert.Equal(1000 + paid, Keys.CurrentCurrency.Get());
@@ -70,7 +70,7 @@ public sealed class EndOfRunResultTests : EndOfRunTestBase
         Assert.Equal(4, complete.Parameters![AnalyticsEvents.TotalLevelsParameter]);
         Assert.Equal(true, complete.Parameters[AnalyticsEvents.BrokeHighscoreParameter]);
         Assert.Equal(Manager.ChosenConfig.maps[index].name, complete.Parameters[AnalyticsEvents.MapParameter]);
-        Assert.DoesNotContain(Kit.LoggedEvents, e => e.Name == AnalyticsEvents.OnboardingEvent);
+        Assert.DoesNotContain(Kit.LoggedEvents, e => e.Name == "OBEvent");
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class EndOfRunResultTests : EndOfRunTestBase
         FinishRun(40f, 100f);
         City.StartSequence(City.PresentEndScreen());
         TickSeconds(4.1);
-        var onboarding = Assert.Single(Kit.LoggedEvents, e => e.Name == AnalyticsEvents.OnboardingEvent);
-        Assert.Equal("Complete", onboarding.Parameters![CityPhaseController.EndUiStep]);
+        var onboarding = Assert.Single(Kit.LoggedEvents, e => e.Name == "OBEvent");
+        Assert.Equal("Complete", onboarding.Parameters!["End UI"]);
         var before = City;
 
         var hits = 0;

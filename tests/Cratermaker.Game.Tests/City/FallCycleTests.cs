@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cratermaker.Game.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Input;
@@ -48,7 +47,8 @@ public sealed class FallCycleTests : CityPhaseTestBase
         Assert.Equal(expected, spawns.Count);
         Assert.Equal(expected, floors.Count);
         Assert.Equal(0, City.normalMeteorCount);
-        var gap = CityPhaseController.SlideSeconds + CityPhaseController.NextMeteorDelaySeconds;
+        // A slide of 1.4 s, then a wait of 1 s.
+        const double gap = 1.4 + 1.0;
         for (var i = 1; i < spawns.Count; i++)
         {
             // The landing runs in the fall's next step after the floor contact; the spawn in the frame the wait ends.
@@ -118,7 +118,8 @@ public sealed class FallCycleTests : CityPhaseTestBase
         Assert.True(sun.enabled);
         Assert.NotNull(City.meteorInstance);
         Assert.True(City.mapInstance.ceiling!.gameObject.activeSelf);
-        Assert.Equal(CityMapFixture.MapName, City.hudView?.stageName?.text ?? CityMapFixture.MapName);
+        Assert.Equal("FixtureMap", City.hudView!.stageName!.text);
+        Assert.True(City.hudView.stageName.gameObject.activeSelf);
     }
 
     /// <summary>The finger goes down on the joystick.</summary>

@@ -12,10 +12,11 @@ public sealed class ImpactTests : CityPhaseTestBase
 {
     private const float BuildingScale = 4f;
 
+    /// <summary>A meteor that swallowed nothing in space is 5 across: 5 + 2, or 5 + 60 for the super meteor.</summary>
     [Theory]
-    [InlineData(false, CityPhaseController.NormalRadiusBonus)]
-    [InlineData(true, CityPhaseController.SuperRadiusBonus)]
-    public void The_blast_radius_is_the_meteors_size_plus_its_bonus(bool super, float bonus)
+    [InlineData(false, 7f)]
+    [InlineData(true, 65f)]
+    public void The_blast_radius_is_the_meteors_size_plus_its_bonus(bool super, float radius)
     {
         LoadCity();
         if (super)
@@ -25,7 +26,9 @@ public sealed class ImpactTests : CityPhaseTestBase
 
         HandOver();
 
-        Assert.Equal(Falling.model!.transform.localScale.X + bonus, City.impactRadius, 4);
+        Assert.Equal(5f, Falling.model!.transform.localScale.X, 4);
+        Assert.Equal(radius, City.impactRadius, 4);
+        Assert.Equal(radius, City.impactMarker!.transform.localScale.X, 4);
     }
 
     [Fact]
@@ -80,7 +83,8 @@ public sealed class ImpactTests : CityPhaseTestBase
         Assert.Equal(3, ActiveCopies(CityEffects.CoinBurst));
         Assert.Equal(0, ActiveCopies(CityEffects.SecondaryBlast));
 
-        TickSeconds(CityPhaseController.SecondaryBlastDelaySeconds + (3 * CityPhaseController.MaxSecondaryGapSeconds) + 0.1);
+        // Half a second, then three blasts at most 0.3 s apart.
+        TickSeconds(0.5 + (3 * 0.3) + 0.1);
         Assert.Equal(3, Pools.GetPool(CityEffects.SecondaryBlast).elements.Count);
     }
 
@@ -93,9 +97,9 @@ public sealed class ImpactTests : CityPhaseTestBase
         LandWith(_ => { });
 
         Assert.Equal(0, ActiveCopies(CityEffects.Fire));
-        TickSeconds(CityPhaseController.SecondaryBlastDelaySeconds - (2 * Frame));
+        TickSeconds(0.5 - (2 * Frame));
         Assert.Equal(0, ActiveCopies(CityEffects.SecondaryBlast));
-        TickSeconds(3 * CityPhaseController.MaxSecondaryGapSeconds);
+        TickSeconds(3 * 0.3);
         Assert.Equal(3, Pools.GetPool(CityEffects.SecondaryBlast).elements.Count);
     }
 
@@ -112,7 +116,7 @@ public sealed class ImpactTests : CityPhaseTestBase
         var map = City.mapInstance!;
         var b = map.destroyables!.Find(d => d.OwnerObject.name == "B")!;
         b.Death(new DestructionHit(Vector3.Zero, Vector3.UnitY));
-        TickSeconds(CityPhaseController.ProgressLerpSeconds + 0.1);
+        TickSeconds(1 + 0.1);
 
         Assert.Equal(3f, City.cityDamage);
         Assert.Equal(0.75f, view.progressSlider.value, 4);

@@ -34,9 +34,9 @@ public sealed class MapStartTests : MapSceneTestBase
         var map = SetNamed(set).maps[index];
 
         Assert.False(map.IsBonus);
-        Assert.Equal(GroundBuilder.FloorLayer, map.floor!.gameObject.layer);
+        Assert.Equal(9, map.floor!.gameObject.layer);
         Assert.NotNull(map.floor.GetComponent<Collider>());
-        Assert.Equal(MapBuilder.CeilingLayer, map.ceiling!.gameObject.layer);
+        Assert.Equal(8, map.ceiling!.gameObject.layer);
         Assert.True(map.ceiling.GetComponent<Collider>()!.isTrigger);
         var floorY = map.floor.transform.position.Y;
         var ceilingY = map.ceiling.transform.position.Y;

@@ -1,4 +1,3 @@
-using Cratermaker.Game.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services.RewardedVideos;
@@ -56,12 +55,14 @@ public sealed class OfferTests : EndOfRunTestBase
 
         Tap(button);
         var request = Assert.Single(Ads.Requests);
-        Assert.Equal(Placement(offer, City.totalClearedLevels).name, request.placement);
+        var (placement, parameter, analytics) = Placement(offer);
+        Assert.Equal(placement, request.placement);
+        Assert.Equal(parameter, request.eventParameterName);
         Assert.Equal(true, request.eventParameterValue);
         Assert.Null(request.level);
         Assert.Equal(1, mutes.Count);
         var start = Assert.Single(Kit.LoggedEvents, e => e.Name == RewardedVideoAnalytics.StartEvent);
-        Assert.Equal(Placement(offer, City.totalClearedLevels).startValue, start.Parameters!["RV Start"]);
+        Assert.Equal(analytics, start.Parameters!["RV Start"]);
         Assert.Equal(City.totalClearedLevels, start.Parameters["CurrentLevel"]);
 
         for (var i = 0; i < 60 * 6; i++)
@@ -78,10 +79,11 @@ public sealed class OfferTests : EndOfRunTestBase
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(outcome == Outcome.Failed ? 1f : 0f, lowestTimeScale);
         Assert.True(unmutes.Count >= 1);
-        Assert.True(AudioManager.instance!.masterMixer!.GetFloat(AudioManager.MusicParameter, out var music));
-        Assert.Equal(AudioManager.AudibleDecibels, music);
+        Assert.True(AudioManager.instance!.masterMixer!.GetFloat("Music", out var music));
+        Assert.Equal(0f, music);
         var ends = Kit.LoggedEvents.Where(e => e.Name == RewardedVideoAnalytics.EndEvent).ToList();
         Assert.Equal(outcome == Outcome.Watched ? 1 : 0, ends.Count);
+        Assert.All(ends, end => Assert.Equal(analytics, end.Parameters!["RV End"]));
         var watched = outcome == Outcome.Watched;
         switch (offer)
         {
@@ -191,8 +193,8 @@ public sealed class OfferTests : EndOfRunTestBase
 
     [Theory]
     [InlineData(true, true, null)]
-    [InlineData(false, true, CityPhaseController.ReviewRequestFailed)]
-    [InlineData(true, false, CityPhaseController.ReviewFlowFailed)]
+    [InlineData(false, true, "FAILED TO RECEIVE REVIEW REQUEST")]
+    [InlineData(true, false, "FAILED TO LAUNCH FLOW OPERATION")]
     public void After_the_first_level_the_store_is_asked_for_a_review_and_decline_follows_accept_by_2_s(bool requestSucceeds, bool launchSucceeds, string? error)
     {
         Keys.TotalClearedLevels.Set(1);
@@ -214,12 +216,13 @@ public sealed class OfferTests : EndOfRunTestBase
         Assert.True(City.adOfferView.decline.gameObject.activeSelf);
     }
 
-    private static RewardedPlacement Placement(Offer offer, int level) => offer switch
+    /// <summary>Each offer's placement, event parameter and analytics value, as the ads kit and analytics must see them.</summary>
+    private static (string Placement, string Parameter, string Analytics) Placement(Offer offer) => offer switch
     {
-        Offer.ExtraMeteor => RewardedPlacements.ExtraMeteor(level),
-        Offer.CoinMultiplier => RewardedPlacements.CoinMultiplier(level),
-        Offer.BonusProgress => RewardedPlacements.BonusMeteorProgress(level),
-        _ => RewardedPlacements.CollectMeteorSkin(level),
+        Offer.ExtraMeteor => ("Extra Meteor", "Grant Extra Meteor", "Extra Meteor"),
+        Offer.CoinMultiplier => ("2X Coins", "Grant 2X Coins", "Coin Bonus"),
+        Offer.BonusProgress => ("Bonus Meteor Progress", "Bonus Meteor Progress", "MeteorBonus"),
+        _ => ("Collect Meteor Skin", "Collect Meteor Skin", "Collect Meteor Skin"),
     };
 
     /// <summary>Brings the offer's screen up as the run reaches it and returns the offer's button.</summary>

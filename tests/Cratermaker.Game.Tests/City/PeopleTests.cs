@@ -54,7 +54,7 @@ public sealed class PeopleTests : MapSceneTestBase
         Assert.True(person.transform.position.Y > start.Y, "thrown upwards");
         Assert.True(person.model.Animator!.IsInState(PersonTemplate.DeadState));
 
-        TickSeconds(Person.ReturnToPoolSeconds - 0.5);
+        TickSeconds(5 - 0.5);
         Assert.True(person.gameObject.activeSelf);
 
         TickSeconds(1);
@@ -69,7 +69,7 @@ public sealed class PeopleTests : MapSceneTestBase
         var map = StartMap(CityMaps.Onboarding[0]);
         var person = map.GetComponentInChildren<Person>()!;
         person.Death(new DestructionHit(Vector3.Zero, Vector3.UnitY));
-        TickSeconds(Person.ReturnToPoolSeconds + 0.5);
+        TickSeconds(5 + 0.5);
 
         var pool = PoolManager.instance!.GetPool(PersonTemplate.Template.gameObject);
         var again = pool.GetAvailableElement().GetComponent<Person>()!;
@@ -94,7 +94,7 @@ public sealed class PeopleTests : MapSceneTestBase
         var map = StartMap(CityMaps.Onboarding[0]);
         var person = map.GetComponentInChildren<Person>()!;
         person.Death(new DestructionHit(Vector3.Zero, Vector3.UnitY));
-        TickSeconds(Person.ReturnToPoolSeconds + 0.5);
+        TickSeconds(5 + 0.5);
         var resting = person.transform.position;
 
         person.Death(new DestructionHit(Vector3.Zero, Vector3.UnitY));

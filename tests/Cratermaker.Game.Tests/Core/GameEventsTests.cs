@@ -11,9 +11,16 @@ public sealed class GameEventsTests : EngineTestBase
     [Fact]
     public void A_message_nobody_subscribed_to_is_swallowed()
     {
-        GameEvents.Publish(new GameEvents.GameEnd());
+        var later = 0;
 
-        Assert.True(GameEvents.IsInitialized);
+        GameEvents.Publish(new GameEvents.GameEnd());
+        GameEvents.Receive<GameEvents.GameEnd>()!.Subscribe(_ => later++);
+        GameEvents.Publish(new GameEvents.MeteorGrowth());
+
+        // Nothing was kept for a later subscriber, and the bus still carries the next message.
+        Assert.Equal(0, later);
+        GameEvents.Publish(new GameEvents.GameEnd());
+        Assert.Equal(1, later);
     }
 
     [Fact]

@@ -156,7 +156,7 @@ public sealed class GameManagerEventsTests : GameSceneTestBase
         // The kit stays ready across the reload: the new scene starts up without waiting for it again.
         Tick();
         Assert.Equal(2, CountLines(Platform.Logging.LogLevel.Info, "Got Initialized"));
-        TickSeconds(GameManager.StartupDelaySeconds);
+        TickSeconds(0.5);
         Keys.UpgradeLevel(Types.UpgradeType.Coins).Set(3);
         GameEvents.Publish(new GameEvents.Upgrade(Types.UpgradeType.Coins));
         Assert.Equal(1.5f, Keys.CoinBonus.Get());

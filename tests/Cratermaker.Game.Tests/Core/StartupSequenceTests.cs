@@ -54,7 +54,7 @@ public sealed class StartupSequenceTests : GameSceneTestBase
         var sequenceFrame = TickUntil("ONBOARDING PANEL VALUE = False");
         TickSeconds(2);
 
-        Assert.Equal((int)Math.Round(GameManager.StartupDelaySeconds / Frame), sequenceFrame - readyFrame);
+        Assert.Equal(30, sequenceFrame - readyFrame); // 0.5 s of 60 frames a second
         Assert.Equal(["menu", "settings"], calls);
         var order = new[] { Confirmation, GotInitialized, "ONBOARDING PANEL VALUE = False", "EXPERIMENT GROUP VALUE = default" };
         for (var i = 1; i < order.Length; i++)
@@ -71,7 +71,7 @@ public sealed class StartupSequenceTests : GameSceneTestBase
         Assert.Equal(1f, Keys.CoinBonus.Get());
         Assert.True(Keys.CoinBonus.Exists);
         // Set at once, not eased.
-        Assert.Equal(GameManager.StartFieldOfView, CameraManager.instance!.CurrentFieldOfView);
+        Assert.Equal(70f, CameraManager.instance!.CurrentFieldOfView);
         Assert.Equal(Manager.explosionCam!.transform.position, Manager.ogCamPos);
         Assert.Equal(Tuning.Space.ExplosionCameraPosition, Manager.ogCamPos);
         var sent = Assert.Single(Kit.LoggedEvents);

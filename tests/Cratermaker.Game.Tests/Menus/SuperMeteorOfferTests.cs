@@ -76,8 +76,8 @@ public sealed class SuperMeteorOfferTests : MenuTestBase
         Assert.Equal(outcome == Outcome.Failed ? 1f : 0f, lowestTimeScale);
         Assert.True(unmutes.Count >= 1);
         Assert.True(unmutes.frames[0] >= mutes.frames[0]);
-        Assert.True(AudioManager.instance!.masterMixer!.GetFloat(AudioManager.MusicParameter, out var music));
-        Assert.Equal(AudioManager.AudibleDecibels, music);
+        Assert.True(AudioManager.instance!.masterMixer!.GetFloat("Music", out var music));
+        Assert.Equal(0f, music);
 
         var ends = Kit.LoggedEvents.Where(e => e.Name == RewardedVideoAnalytics.EndEvent).ToList();
         if (outcome == Outcome.Watched)

@@ -12,8 +12,8 @@ public sealed class AudioManagerTests : EngineTestBase
 
     public AudioManagerTests()
     {
-        mixer.AddGroup("Music", AudioManager.MusicParameter);
-        mixer.AddGroup("SFX", AudioManager.EffectsParameter);
+        mixer.AddGroup("Music", "Music");
+        mixer.AddGroup("SFX", "SFXVolume");
         GameEvents.Init();
     }
 
@@ -21,14 +21,14 @@ public sealed class AudioManagerTests : EngineTestBase
     public void Absent_settings_count_as_on_and_stored_offs_are_applied_at_start()
     {
         var manager = Build();
-        Assert.Equal(0f, Level(AudioManager.MusicParameter));
-        Assert.Equal(0f, Level(AudioManager.EffectsParameter));
+        Assert.Equal(0f, Level("Music"));
+        Assert.Equal(0f, Level("SFXVolume"));
         Assert.Same(AudioManager.instance, manager);
 
         Keys.MusicVolume.Set(0);
         Build();
-        Assert.Equal(AudioManager.MutedDecibels, Level(AudioManager.MusicParameter));
-        Assert.Equal(0f, Level(AudioManager.EffectsParameter));
+        Assert.Equal(-80f, Level("Music"));
+        Assert.Equal(0f, Level("SFXVolume"));
     }
 
     [Theory]
@@ -43,12 +43,12 @@ public sealed class AudioManagerTests : EngineTestBase
         Build();
 
         GameEvents.Publish(new GameEvents.MuteAll());
-        Assert.Equal(AudioManager.MutedDecibels, Level(AudioManager.MusicParameter));
-        Assert.Equal(AudioManager.MutedDecibels, Level(AudioManager.EffectsParameter));
+        Assert.Equal(-80f, Level("Music"));
+        Assert.Equal(-80f, Level("SFXVolume"));
 
         GameEvents.Publish(new GameEvents.UnmuteAll());
-        Assert.Equal(music == 1 ? 0f : AudioManager.MutedDecibels, Level(AudioManager.MusicParameter));
-        Assert.Equal(effects == 1 ? 0f : AudioManager.MutedDecibels, Level(AudioManager.EffectsParameter));
+        Assert.Equal(music == 1 ? 0f : -80f, Level("Music"));
+        Assert.Equal(effects == 1 ? 0f : -80f, Level("SFXVolume"));
         Assert.Equal(music, Keys.MusicVolume.Get());
         Assert.Equal(effects, Keys.EffectsVolume.Get());
     }
@@ -61,11 +61,11 @@ public sealed class AudioManagerTests : EngineTestBase
         GameEvents.Publish(new GameEvents.MuteEffect());
         Assert.Equal(0, Keys.MusicVolume.Get());
         Assert.Equal(0, Keys.EffectsVolume.Get());
-        Assert.Equal(AudioManager.MutedDecibels, Level(AudioManager.EffectsParameter));
+        Assert.Equal(-80f, Level("SFXVolume"));
 
         GameEvents.Publish(new GameEvents.UnmuteMusic());
         Assert.Equal(1, Keys.MusicVolume.Get());
-        Assert.Equal(0f, Level(AudioManager.MusicParameter));
+        Assert.Equal(0f, Level("Music"));
     }
 
     [Fact]
@@ -90,11 +90,11 @@ public sealed class AudioManagerTests : EngineTestBase
     {
         var manager = Build();
         var source = manager.gameplaySource!;
-        source.PlayOneShot(manager.gameplayClips[AudioManager.CoinPickUpClip]);
-        source.PlayOneShot(manager.gameplayClips[AudioManager.CoinPickUpClip]);
+        source.PlayOneShot(manager.gameplayClips[2]);
+        source.PlayOneShot(manager.gameplayClips[2]);
         Assert.Equal(2, AudioEngine.ActiveVoices);
 
-        source.clip = manager.gameplayClips[AudioManager.AsteroidPickUpClip];
+        source.clip = manager.gameplayClips[0];
         source.Play();
         source.Play();
         Assert.Equal(3, AudioEngine.ActiveVoices);

@@ -100,7 +100,7 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
 
         UntilTheRenderScaleChanges(FrameAt45);
         Assert.Equal(0.9f, Pipeline.renderScale, 5);
-        Assert.Equal(10 * Time.fixedDeltaTime, Time.fixedTime - steps, 3);
+        Assert.Equal(0.2f, Time.fixedTime - steps, 3); // ten steps of 0.02 s
         Assert.Equal(0f, controller._oldIntegral);
     }
 
@@ -120,12 +120,12 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
         TickFrames(11); // 9 physics steps at 1/60 s frames and 0.02 s steps
         Assert.Equal(0f, controller._output);
         Tick(); // the tenth
-        var e = 60 - 45;
-        var expected = 0.002f + (0.1f * (0.02f * e)) + (0.01f * e) + (0.001f * e / 0.02f);
+        // Error 60 - 45 = 15 over a step of 0.02 s: integral 0.3;
+        // output 0.002 + 0.1 × 0.3 + 0.01 × 15 + 0.001 × 15 / 0.02 = 0.002 + 0.03 + 0.15 + 0.75.
 
-        Assert.Equal(e, controller._oldEerror);
-        Assert.Equal(expected, controller._output, 5);
-        Assert.Equal(0.02f * e, controller._oldIntegral, 5);
+        Assert.Equal(15, controller._oldEerror);
+        Assert.Equal(0.932f, controller._output, 5);
+        Assert.Equal(0.3f, controller._oldIntegral, 5);
     }
 
     [Theory]

@@ -16,8 +16,8 @@ public sealed class GameSceneAudioTests : GameSceneTestBase
         Assert.False(audio.gameMusicSource!.isPlaying);
         Assert.Equal(3, audio.gameplayClips.Count);
         Assert.Equal(2, audio.musicClips.Count);
-        Assert.True(audio.masterMixer!.GetFloat(AudioManager.MusicParameter, out var music));
-        Assert.Equal(AudioManager.AudibleDecibels, music);
+        Assert.True(audio.masterMixer!.GetFloat("Music", out var music));
+        Assert.Equal(0f, music);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class GameSceneAudioTests : GameSceneTestBase
         Keys.MusicVolume.Set(0);
         LaunchToMenu();
 
-        Assert.True(AudioManager.instance!.masterMixer!.GetFloat(AudioManager.MusicParameter, out var music));
-        Assert.Equal(AudioManager.MutedDecibels, music);
+        Assert.True(AudioManager.instance!.masterMixer!.GetFloat("Music", out var music));
+        Assert.Equal(-80f, music);
     }
 }

@@ -26,7 +26,7 @@ public sealed class AsteroidFieldTests : SpaceRunTestBase
         Assert.Equal(expected, Assert.Single(announced).amount);
         var coins = field.Count(a => a.isCoin);
         Assert.InRange(coins, 1, (expected / 4) - 1);
-        Assert.All(field, a => Assert.Equal(Asteroid.DefaultBaseValue, a.baseValue));
+        Assert.All(field, a => Assert.Equal(5, a.baseValue));
         var box = SceneObject.Find(SpaceFlightBuilder.FieldName)!.transform;
         Assert.All(field, a =>
         {
@@ -88,7 +88,7 @@ public sealed class AsteroidFieldTests : SpaceRunTestBase
         Assert.All(field, a =>
         {
             Assert.True(a.isCoin);
-            Assert.Equal(Asteroid.BonusBaseValue, a.baseValue);
+            Assert.Equal(3, a.baseValue);
         });
         Assert.Empty(announced);
         Assert.False(Manager.spaceObjects[0].transform.Find(SpaceFlightBuilder.FieldName)!.gameObject.activeSelf);

@@ -52,12 +52,12 @@ public sealed class EdgeOfSpaceTests : SpaceRunTestBase
         }
 
         var entry = Assert.Single(entries);
-        Assert.InRange(Time.time - touched, Meteor.RingGrowSeconds, Meteor.RingGrowSeconds + (3 * Frame));
+        Assert.InRange(Time.time - touched, 0.75f, 0.75f + (3 * Frame));
         Assert.Equal(meteor.model.transform.localScale.X, entry.meteorSize);
         Assert.Equal(meteor.MaxRingSize, meteor.fireRing.transform.localScale.X);
-        Assert.Equal(meteor.MaxRingSize * Meteor.SmokeToRingScale, meteor.smokeTrail.transform.localScale.X, 4);
+        Assert.Equal(meteor.MaxRingSize * 1.1f, meteor.smokeTrail.transform.localScale.X, 4);
         Assert.True(AudioManager.instance!.gameplaySource!.loop);
-        Assert.Same(AudioManager.instance.gameplayClips[AudioManager.MeteorTrailClip], AudioManager.instance.gameplaySource.clip);
+        Assert.Same(AudioManager.instance.gameplayClips[1], AudioManager.instance.gameplaySource.clip);
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public sealed class EdgeOfSpaceTests : SpaceRunTestBase
 
         FlyToTheEdge();
         Assert.False(OnscreenJoyStick.Instance!.transform.parent!.gameObject.activeSelf);
-        TickSeconds(Meteor.RingGrowSeconds + Meteor.ExplosionFollowSeconds + 0.2);
+        TickSeconds(0.75 + 1 + 0.2);
         Assert.Empty(CameraManager.instance!.targets);
         Assert.True(meteor.gameObject.activeSelf);
-        TickSeconds(Meteor.DisableDelaySeconds);
+        TickSeconds(2);
 
         Assert.False(meteor.gameObject.activeSelf);
     }
@@ -105,8 +105,8 @@ public sealed class EdgeOfSpaceTests : SpaceRunTestBase
 
         FlyToTheEdge();
 
-        Assert.Equal(4 * Asteroid.BonusBaseValue, Assert.Single(completed).collectedAmount);
-        Assert.Equal(balance + (4 * Asteroid.BonusBaseValue), Coins.Balance);
+        Assert.Equal(12, Assert.Single(completed).collectedAmount);
+        Assert.Equal(balance + 12, Coins.Balance);
     }
 
     [Fact]

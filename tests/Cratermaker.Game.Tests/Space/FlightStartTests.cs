@@ -2,7 +2,6 @@ using System.Numerics;
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
-using Cratermaker.Game.Space;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using TovikLibrary;
@@ -52,8 +51,8 @@ public sealed class FlightStartTests : SpaceRunTestBase
         Assert.True(Controller.currentSpeed > 1f && Controller.currentSpeed <= Controller.maxMeteorSpeed);
         Assert.True(firstStep < Controller.currentSpeed * (float)Frame);
         Assert.Equal(meteor.position, Controller.magnet!.transform.position);
-        Assert.Equal(MeteorSpaceController.FlightFieldOfView, Camera.main!.fieldOfView, 3);
-        Assert.Equal(MeteorSpaceController.FlightLerpStrength, CameraManager.instance!.lerpStrengh);
+        Assert.Equal(75f, Camera.main!.fieldOfView, 3);
+        Assert.Equal(0.75f, CameraManager.instance!.lerpStrengh);
         Assert.Contains(mover, CameraManager.instance.targets);
         Assert.Empty(Exceptions);
     }
@@ -71,7 +70,7 @@ public sealed class FlightStartTests : SpaceRunTestBase
         Assert.Equal(at, mover.position);
         Assert.DoesNotContain(mover, CameraManager.instance!.targets);
         Assert.Empty(LiveAsteroids());
-        Assert.Equal(MeteorSpaceController.IdleLerpStrength, CameraManager.instance.lerpStrengh);
+        Assert.Equal(1f, CameraManager.instance.lerpStrengh);
     }
 
     [Fact]
@@ -83,7 +82,7 @@ public sealed class FlightStartTests : SpaceRunTestBase
 
         Tick();
 
-        Assert.Equal(MeteorSpaceController.MinForwardSpeed, Controller.currentSpeed);
+        Assert.Equal(1f, Controller.currentSpeed);
     }
 
     [Theory]
@@ -105,7 +104,14 @@ public sealed class FlightStartTests : SpaceRunTestBase
         var effect = Assert.Single(effects, e => e.name == UpgradeEffectTemplate.TemplateName + "(Clone)");
         Assert.Equal(meteor.position, effect.transform.position);
         var rings = effect.transform.GetChild(0).gameObject.GetComponent<ParticleSystem>()!;
-        var expected = Controller.UpgradeColor(type) ?? Color.white;
+        var expected = type switch
+        {
+            Types.UpgradeType.Coins => Controller.coinUpgrade,
+            Types.UpgradeType.ImpactRadius => Controller.impactUpgrade,
+            Types.UpgradeType.PullForce => Controller.gravityUpgrade,
+            Types.UpgradeType.DebrisAmount => Controller.debrisUpgrade,
+            _ => Color.white,
+        };
         Assert.Equal(expected, rings.main.startColor.color);
         Assert.True(rings.isPlaying);
     }

@@ -65,6 +65,44 @@ public sealed class MeteorContactTests : SpaceRunTestBase
         Assert.Empty(multipliers);
     }
 
+    [Theory]
+    [InlineData(9, true, false)]
+    [InlineData(8, false, true)]
+    [InlineData(0, false, false)]
+    public void A_floor_or_ceiling_passed_between_two_frames_is_caught_by_the_sweep_on_its_own_layer(int layer, bool floorReported, bool ceilingReported)
+    {
+        LaunchAndStart();
+        var meteor = Flown();
+        var floors = Record<GameEvents.ReachedFloor>();
+        var ceilings = Record<GameEvents.ReachedCeiling>();
+        var from = meteor.transform.position;
+        var side = Controller.mover!.right;
+
+        // A thin wall halfway along a jump of 100 units: far from where the meteor is before and
+        // after, so only the sweep between the two frames can meet it.
+        var wall = new SceneObject("Wall") { layer = layer };
+        wall.transform.SetPositionAndRotation(from + (side * 50f), Controller.mover.rotation);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 6f, 6f);
+        if (layer == 8)
+        {
+            wall.AddComponent<Ceiling>();
+        }
+        else
+        {
+            wall.AddComponent<Floor>();
+        }
+
+        Tick();
+        Assert.Empty(floors);
+        Assert.Empty(ceilings);
+        meteor.transform.position = from + (side * 100f);
+        Tick();
+        Tick(); // the next sweep starts past the wall
+
+        Assert.Equal(floorReported ? 1 : 0, floors.Count);
+        Assert.Equal(ceilingReported ? 1 : 0, ceilings.Count);
+    }
+
     [Fact]
     public void Every_meteor_in_the_scene_shows_the_equipped_orbital_and_takes_it_off_again()
     {

@@ -60,8 +60,8 @@ public sealed class PickUpTests : SpaceRunTestBase
         Assert.Empty(labels);
         Assert.Single(growth);
         Assert.Equal(size + meteor.scalingFactor, model.localScale.X, 5);
-        Assert.Equal(Meteor.TrailWidthPerScale * model.localScale.X, meteor.trailVFX!.widthMultiplier, 5);
-        Assert.Equal(Meteor.TrailSecondsPerScale * model.localScale.X, meteor.trailVFX.time, 5);
+        Assert.Equal(0.6f * model.localScale.X, meteor.trailVFX!.widthMultiplier, 5);
+        Assert.Equal(0.1f * model.localScale.X, meteor.trailVFX.time, 5);
         Assert.Equal("1", Hud.view!.counterTxt!.text);
         Assert.True(rock.destroyed);
     }

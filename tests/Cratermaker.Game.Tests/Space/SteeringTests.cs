@@ -51,7 +51,7 @@ public sealed class SteeringTests : SpaceRunTestBase
             var cursorPoint = CursorObject().position;
             var linesBefore = Log.Entries.Count;
             Drag(step);
-            refused = Log.Entries.Count > linesBefore && Log.Entries[^1] is { Level: LogLevel.Info, Message: MeteorSpaceController.OutOfBoundsMessage };
+            refused = Log.Entries.Count > linesBefore && Log.Entries[^1] is { Level: LogLevel.Info, Message: "Out of bounds!" };
             if (refused)
             {
                 Assert.Equal(before, Controller.cursor);
@@ -102,7 +102,7 @@ public sealed class SteeringTests : SpaceRunTestBase
         Assert.Equal(DragPixels / Screen.height * Controller.speed, Controller.cursor.Y - before.Y, 4);
     }
 
-    private static bool InsideBand(float v) => v > MeteorSpaceController.ViewportMargin && v < 1f - MeteorSpaceController.ViewportMargin;
+    private static bool InsideBand(float v) => v > 0.1f && v < 0.9f;
 
     private static Transform CursorObject() =>
         SceneObject.Find(MeteorSpaceController.CursorName)!.transform;

@@ -199,6 +199,55 @@ public sealed class LifecycleTests : EngineFixture
         Assert.NotNull(SceneObject.Find("GameRoot"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_direct_load_replaces_a_pending_background_load_which_never_switches_afterwards(bool activationAllowed, bool atOnce)
+    {
+        var builds = new List<string>();
+        SceneManager.Register("Boot", _ => builds.Add("Boot"));
+        SceneManager.Register("Game", _ => builds.Add("Game"));
+        SceneManager.Register("Menu", _ => builds.Add("Menu"));
+        SceneManager.LoadSceneNow(0);
+        var op = SceneManager.LoadSceneAsync("Game");
+        op.allowSceneActivation = activationAllowed;
+
+        if (atOnce)
+        {
+            SceneManager.LoadSceneNow("Menu");
+        }
+        else
+        {
+            SceneManager.LoadScene("Menu");
+        }
+
+        Tick();
+        op.allowSceneActivation = true;
+        TickFrames(5);
+
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Assert.Equal(["Boot", "Menu"], builds);
+        Assert.False(op.isDone);
+    }
+
+    [Fact]
+    public void A_background_load_asked_for_after_a_direct_one_still_follows_it()
+    {
+        var builds = new List<string>();
+        SceneManager.Register("Boot", _ => builds.Add("Boot"));
+        SceneManager.Register("Menu", _ => builds.Add("Menu"));
+        SceneManager.Register("Game", _ => builds.Add("Game"));
+        SceneManager.LoadSceneNow(0);
+
+        SceneManager.LoadScene("Menu");
+        var op = SceneManager.LoadSceneAsync("Game");
+        TickFrames(5);
+
+        Assert.Equal(["Boot", "Menu", "Game"], builds);
+        Assert.True(op.isDone);
+    }
+
     private sealed class SpawnOnFirstUpdate : Component
     {
         public SceneObject? Spawned { get; private set; }

@@ -22,14 +22,9 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(wanted));
     }
 
-    [Fact]
+    [LinuxFact]
     public void On_linux_the_xdg_data_home_is_used_when_it_is_absolute()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder.Path);
         var resolved = DataFolder.Resolve(null);
         Assert.Equal(Path.Combine(folder.Path, "Cratermaker"), resolved);
