@@ -123,7 +123,7 @@ public sealed class ControlFinder
 
             var r = found.screenRect;
             var rect = new Rect(r.x / screen.X, r.y / screen.Y, r.width / screen.X, r.height / screen.Y);
-            results.Add(new ShownControl(buttons[i].gameObject.name, TextOf(buttons[i]), rect));
+            results.Add(new ShownControl(buttons[i].gameObject.name, TextOf(buttons[i], r), rect));
         }
 
         buttons.Clear();
@@ -140,18 +140,20 @@ public sealed class ControlFinder
         });
     }
 
-    // The caption a player reads on it: the first shown label on or under it with any text.
-    private string TextOf(Button button)
+    // What a player reads on it: every shown label with any text drawn on it, in order. A hint
+    // hung under the control but drawn beside it is not its text.
+    private string TextOf(Button button, Rect on)
     {
         labels.Clear();
         button.gameObject.GetComponentsInChildren(labels);
         var text = string.Empty;
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].enabled && !string.IsNullOrWhiteSpace(labels[i].displayText))
+            var label = labels[i];
+            if (label.enabled && label.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(label.displayText)
+                && on.Contains(label.rectTransform.GetScreenRect().center))
             {
-                text = labels[i].displayText;
-                break;
+                text = text.Length == 0 ? label.displayText : text + " " + label.displayText;
             }
         }
 

@@ -22,11 +22,12 @@ public static class UpgradesTuning
     // adds its bonus. Debris at 100 is in reach after the second level; the inflation, steep enough
     // to keep up with the later pay, keeps a purchase every one or two levels all hour (a greedy
     // buyer of the cheapest level: 37 levels bought in 47, never two levels without one). Free
-    // offers count the level-ups of one menu visit, so they come when a player buys twice at once.
-    public static readonly Price Impact = new(BaseCost: 140, CostInflation: 0.2f, AmountToAd: 2);
-    public static readonly Price Magnet = new(BaseCost: 120, CostInflation: 0.2f, AmountToAd: 2);
-    public static readonly Price Debris = new(BaseCost: 100, CostInflation: 0.2f, AmountToAd: 2);
-    public static readonly Price Coins = new(BaseCost: 160, CostInflation: 0.28f, AmountToAd: 2);
+    // offers count the level-ups of one menu visit: the fifth level bought at one visit is offered
+    // for a video, a treat for spending a hoard rather than a toll on every other purchase.
+    public static readonly Price Impact = new(BaseCost: 140, CostInflation: 0.2f, AmountToAd: 4);
+    public static readonly Price Magnet = new(BaseCost: 120, CostInflation: 0.2f, AmountToAd: 4);
+    public static readonly Price Debris = new(BaseCost: 100, CostInflation: 0.2f, AmountToAd: 4);
+    public static readonly Price Coins = new(BaseCost: 160, CostInflation: 0.28f, AmountToAd: 4);
 
     public const string ImpactCaption = "IMPACT";
     public const string MagnetCaption = "MAGNET";
