@@ -218,31 +218,13 @@ public static class CustomizationBuilder
         screen.gameObject.SetActive(false);
     }
 
-    // Dim everywhere but the square window round the item, and the window itself takes the pointer too.
+    // Dim everywhere but the round window onto the item (one wide ring, so no square edge shows
+    // where the showcase camera's ground meets the dim); the window takes the pointer too.
     private static void WindowedBackdrop(RectTransform screen)
     {
-        var half = Showcase.WindowSize * 0.5f;
-        var top = UiElements.Stretched(screen.transform, "DimTop");
-        top.anchorMin = new Vector2(0f, 0.5f);
-        top.offsetMin = new Vector2(0f, half);
-        var bottom = UiElements.Stretched(screen.transform, "DimBottom");
-        bottom.anchorMax = new Vector2(1f, 0.5f);
-        bottom.offsetMax = new Vector2(0f, -half);
-        var left = UiElements.Stretched(screen.transform, "DimLeft");
-        left.anchorMin = new Vector2(0f, 0.5f);
-        left.anchorMax = new Vector2(0.5f, 0.5f);
-        left.offsetMin = new Vector2(0f, -half);
-        left.offsetMax = new Vector2(-half, half);
-        var right = UiElements.Stretched(screen.transform, "DimRight");
-        right.anchorMin = new Vector2(0.5f, 0.5f);
-        right.anchorMax = new Vector2(1f, 0.5f);
-        right.offsetMin = new Vector2(half, -half);
-        right.offsetMax = new Vector2(0f, half);
-        foreach (var strip in (ReadOnlySpan<RectTransform>)[top, bottom, left, right])
-        {
-            UiElements.Shape(strip, ImageShape.Rect, MenuPalette.Backdrop).raycastTarget = true;
-        }
-
+        var dim = UiElements.Shape(UiElements.Element(screen.transform, "Dim", new Vector2(Showcase.WindowSize + (2f * Showcase.DimReach))), ImageShape.Ring, MenuPalette.Backdrop);
+        dim.ringThickness = Showcase.DimReach;
+        dim.raycastTarget = true;
         UiElements.Shape(UiElements.Element(screen.transform, "WindowCatcher", new Vector2(Showcase.WindowSize)), ImageShape.Rect, Color.clear).raycastTarget = true;
     }
 

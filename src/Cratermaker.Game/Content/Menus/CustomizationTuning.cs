@@ -99,6 +99,9 @@ public static class CustomizationTuning
     {
         public const float WindowSize = 760f;
         public const float WindowRing = 12f;
+
+        /// <summary>How far the dim reaches out from the window: past the corners of any window shape.</summary>
+        public const float DimReach = 4000f;
         public const float TitleY = 640f;
         public const float NameY = 500f;
         public static readonly Vector2 NameSize = new(1000f, 110f);
