@@ -59,6 +59,9 @@ public sealed class Orbital : Component
 
     protected override void Start() => StartSequence(SetUpOnceParented());
 
+    // Taking the orbital off takes its orbs too.
+    protected override void OnDestroy() => Destroy(gameObject);
+
     private IEnumerator SetUpOnceParented()
     {
         yield return Wait.Until(HasParent);

@@ -127,6 +127,20 @@ public sealed class OrbitalTests : EngineTestBase
         Assert.Equal(1f, Vector3.Distance(orb.position, copy.transform.position), 3);
     }
 
+    [Fact]
+    public void Destroying_the_orbital_takes_its_object_and_orbs_with_it()
+    {
+        var copy = EngineObject.Instantiate(Template([2]), Model());
+        TickFrames(2);
+        var orb = Pivots(copy)[0].GetChild(0).gameObject;
+
+        EngineObject.Destroy(copy);
+        Tick();
+
+        Assert.True(copy.gameObject.destroyed);
+        Assert.True(orb.destroyed);
+    }
+
     private static Orbital Template(int[] instances)
     {
         var root = SceneObject.CreateTemplate("Beads");

@@ -9,12 +9,12 @@ public static class TrailDesigns
     public static readonly TrailDesign Fire = new("Fire", "Fire", W.Common,
         Along(new(1f, 0.95f, 0.7f), new(1f, 0.55f, 0.1f), new(0.9f, 0.15f, 0.05f)), TrailPattern.Flames)
     {
-        sparks = new TrailSparks(new Color(1f, 0.75f, 0.2f), new Color(1f, 0.35f, 0.05f), 26f, 0.35f, 0.6f),
+        sparks = new TrailSparks(new Color(1f, 0.75f, 0.2f), new Color(1f, 0.35f, 0.05f), 40f, 0.35f, 0.9f),
     };
 
     public static readonly TrailDesign Smoke = new("Smoke", "Smoke", W.Common,
         Along(new(0.75f, 0.72f, 0.7f, 0.8f), new(0.5f, 0.46f, 0.42f, 0.6f), new(0.35f, 0.32f, 0.3f, 0.3f)), TrailPattern.Puffs)
-    { additive = false, startWidth = 1.2f, endWidth = 2.2f, scrollAlong = 0.4f };
+    { additive = false, startWidth = 2f, endWidth = 3.2f, scrollAlong = 0.4f };
 
     public static readonly TrailDesign Frost = new("Frost", "Ice", W.Common,
         Along(new(0.9f, 1f, 1f), new(0.5f, 0.85f, 1f), new(0.3f, 0.5f, 1f)), TrailPattern.Facets)
@@ -31,7 +31,7 @@ public static class TrailDesigns
 
     public static readonly TrailDesign Rainbow = new("Rainbow", "Rainbow", W.Uncommon,
         Along(Color.white, Color.white, Color.white), TrailPattern.Bands)
-    { additive = false, startWidth = 1.5f, endWidth = 1.1f, scrollAlong = 0f };
+    { additive = false, startWidth = 2.6f, endWidth = 2f, scrollAlong = 0f };
 
     public static readonly TrailDesign Plasma = new("Plasma", "Plasma", W.Rare,
         Along(new(1f, 0.8f, 1f), new(0.95f, 0.3f, 1f), new(0.45f, 0.2f, 1f)), TrailPattern.Waves)
@@ -39,7 +39,7 @@ public static class TrailDesigns
 
     public static readonly TrailDesign Lightning = new("Lightning", "Electric", W.Rare,
         Along(new(0.95f, 1f, 1f), new(0.45f, 0.85f, 1f), new(0.3f, 0.4f, 1f)), TrailPattern.Bolt)
-    { startWidth = 1.3f, endWidth = 0.6f, scrollAlong = 5f, repeats = 3f };
+    { startWidth = 2.2f, endWidth = 1f, scrollAlong = 5f, repeats = 3f };
 
     public static readonly TrailDesign Stardust = new("Stardust", "Stardust", W.Legendary,
         Along(new(1f, 1f, 1f), new(0.8f, 0.7f, 1f), new(0.5f, 0.5f, 1f)), TrailPattern.Stars)

@@ -28,8 +28,8 @@ public static class UnlockablesTuning
 
     public static class Ribbon
     {
-        public const float StartWidth = 1.6f;
-        public const float EndWidth = 0.15f;
+        public const float StartWidth = 2.6f;
+        public const float EndWidth = 0.3f;
         public const float Scroll = 1.2f;
         public const float Repeats = 2f;
         public const float MinVertexDistance = 0.3f;
