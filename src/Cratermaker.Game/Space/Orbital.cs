@@ -82,7 +82,7 @@ public sealed class Orbital : Component
         pivot.transform.localPosition = Vector3.Zero;
         orb.transform.SetParent(pivot.transform, worldPositionStays: false);
 
-        orb.transform.localPosition = right ? Vector3.UnitZ : OnHorizontalCircle();
+        orb.transform.localPosition = (right ? Vector3.UnitZ : OnHorizontalCircle()) * (1f + kind.offset);
         orb.transform.localScale = Vector3.One * kind.scale;
 
         var rotator = pivot.AddComponent<Rotator>();
@@ -112,7 +112,7 @@ public sealed class Orbital : Component
 
         public int instances;
 
-        /// <summary>Unused.</summary>
+        /// <summary>How far past the unit orbit these orbs circle, in the model's units: the meteor's rock reaches the unit orbit, so a large orb needs room to clear it. 0 keeps them on it.</summary>
         public float offset;
     }
 }

@@ -16,8 +16,8 @@ public sealed class Trail : Component
     /// <summary>Width multiplier per unit of the meteor model's scale.</summary>
     public const float WidthPerScale = 0.5f;
 
-    /// <summary>The meteor model's scale over this is the trail's length in seconds.</summary>
-    public const float ScalePerSecond = 20f;
+    /// <summary>Seconds of trail per unit of the meteor model's scale, unless the template says otherwise.</summary>
+    public const float DefaultSecondsPerScale = 1f / 20f;
 
     /// <summary>A showcase copy is drawn at this uniform scale.</summary>
     public const float DisplayScale = 0.5f;
@@ -32,6 +32,12 @@ public sealed class Trail : Component
     public bool usingTrailRenderer;
 
     public TrailRenderer? trail;
+
+    /// <summary>
+    /// Seconds of trail per unit of the meteor model's scale. A template sets it for the speeds it
+    /// is seen at: the trail starts at the meteor's middle, so too short a one stays inside the rock.
+    /// </summary>
+    public float secondsPerScale = DefaultSecondsPerScale;
 
     /// <summary>Must come before the copy sets itself up.</summary>
     public void SetLayerTo(int newLayer) => layer = newLayer;
@@ -79,7 +85,7 @@ public sealed class Trail : Component
             {
                 var size = meteor.localScale.X;
                 trail.widthMultiplier = WidthPerScale * size;
-                trail.time = size / ScalePerSecond;
+                trail.time = size * secondsPerScale;
             }
 
             yield return null;

@@ -63,13 +63,14 @@ public sealed class CosmeticsWearingTests : CityPhaseTestBase
         var model = meteor.model!.transform;
         var ribbon = meteor.model.trailInstance!.trail!;
         var before = model.localScale.X;
+        var secondsBefore = ribbon.time;
         TouchMeteor(LiveAsteroids().First(a => !a.isCoin), meteor);
         var after = model.localScale.X;
         Assert.True(after > before);
         Tick();
 
         Assert.Equal(0.5f * after, ribbon.widthMultiplier, 4);
-        Assert.Equal(after / 20f, ribbon.time, 4);
+        Assert.Equal(secondsBefore * after / before, ribbon.time, 4);
         Assert.Empty(Exceptions);
     }
 

@@ -11,7 +11,12 @@ public sealed class TrailTests : EngineTestBase
 {
     public TrailTests() => LoadScene("Trails", _ => { });
 
+    private static readonly Lazy<Trail> PlainTrail = new(MakePlain);
+
     private static Trail Fire => UnlockablesCatalog.Config.trails[0].prefab;
+
+    // A template that leaves the trail's length to the component's own rule.
+    private static Trail Plain => PlainTrail.Value;
 
     [Theory]
     [InlineData(5f, 2.5f, 0.25f)]
@@ -19,7 +24,7 @@ public sealed class TrailTests : EngineTestBase
     [InlineData(1f, 0.5f, 0.05f)]
     public void A_worn_trail_is_half_the_meteor_wide_and_lives_a_twentieth_of_its_size_in_seconds(float size, float width, float seconds)
     {
-        var copy = EngineObject.Instantiate(Fire, Model(size));
+        var copy = EngineObject.Instantiate(Plain, Model(size));
         TickFrames(2);
 
         var ribbon = copy.GetComponent<TrailRenderer>()!;
@@ -34,7 +39,7 @@ public sealed class TrailTests : EngineTestBase
     public void A_growing_meteor_widens_and_lengthens_its_trail_from_the_next_frame()
     {
         var model = Model(5f);
-        var copy = EngineObject.Instantiate(Fire, model);
+        var copy = EngineObject.Instantiate(Plain, model);
         TickFrames(2);
 
         model.localScale = new Vector3(6f);
@@ -42,6 +47,26 @@ public sealed class TrailTests : EngineTestBase
 
         Assert.Equal(3f, copy.trail!.widthMultiplier, 4);
         Assert.Equal(0.3f, copy.trail.time, 4);
+    }
+
+    [Fact]
+    public void Every_catalog_trail_reaches_past_a_fresh_meteor_in_flight_and_stretches_with_its_size()
+    {
+        foreach (var item in UnlockablesCatalog.Config.trails)
+        {
+            var model = Model(5f);
+            var copy = EngineObject.Instantiate(item.prefab, model);
+            TickFrames(2);
+            var fresh = copy.trail!.time;
+
+            // At the flight's top speed of 24, the ribbon must leave the rock (radius 5, from the middle) well behind.
+            Assert.True(fresh * 24f > 15f, $"{item.prefab.name}: {fresh} s");
+
+            model.localScale = new Vector3(10f);
+            Tick();
+            Assert.Equal(2f * fresh, copy.trail.time, 4);
+            Assert.Equal(5f, copy.trail.widthMultiplier, 4);
+        }
     }
 
     [Fact]
@@ -104,6 +129,15 @@ public sealed class TrailTests : EngineTestBase
         TickFrames(10);
 
         Assert.Equal(meshOffset, copy.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureOffset);
+    }
+
+    private static Trail MakePlain()
+    {
+        var root = SceneObject.CreateTemplate("PlainTrail");
+        root.AddComponent<TrailRenderer>();
+        var trail = root.AddComponent<Trail>();
+        trail.usingTrailRenderer = true;
+        return trail;
     }
 
     private static Transform Model(float size)

@@ -239,7 +239,9 @@ public static class CustomizationBuilder
         rig.transform.position = Rig.Position;
 
         var eye = Child(rig.transform, CameraName);
-        eye.transform.localPosition = new Vector3(0f, 0f, Rig.OrbitalCameraZ);
+        // A little above the stage, looking down on it, so an orbit reads as a ring and not a line.
+        eye.transform.localPosition = new Vector3(0f, -Rig.OrbitalCameraZ * MathF.Tan(Rig.Pitch * MathF.PI / 180f), Rig.OrbitalCameraZ);
+        eye.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rig.Pitch * MathF.PI / 180f);
         camera = eye.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Rig.Background;

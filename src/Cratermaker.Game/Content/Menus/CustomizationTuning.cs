@@ -121,16 +121,19 @@ public static class CustomizationTuning
         public const float Depth = 6f;
 
         public const float FieldOfView = 40f;
+
+        /// <summary>Degrees the showcase camera looks down on the stage.</summary>
+        public const float Pitch = 18f;
         public static readonly Color Background = new(0.07f, 0.04f, 0.16f);
 
-        /// <summary>Close enough that a unit orbit fills most of the window.</summary>
-        public const float OrbitalCameraZ = -10.5f;
+        /// <summary>Back far enough that the widest orbit, orbs and all, stays inside the window.</summary>
+        public const float OrbitalCameraZ = -15.5f;
 
         /// <summary>Back far enough for the trail's whole circle.</summary>
         public const float TrailCameraZ = -22f;
 
-        /// <summary>The meteor under an orbital, a little inside the orbit so the orbs clear it.</summary>
-        public const float OrbitalRockScale = 0.62f;
+        /// <summary>The meteor under an orbital at its worn size, so the orbs circle it as they do in play.</summary>
+        public const float OrbitalRockScale = 1f;
 
         /// <summary>The orbital stage turns slowly, degrees per second.</summary>
         public const float OrbitalSpin = 25f;

@@ -22,6 +22,7 @@ public static class OrbitalTemplateBuilder
                 mesh = mesh,
                 mat = MaterialOf(kind, mesh.name),
                 scale = kind.scale,
+                offset = (kind.scale * UnlockablesTuning.Orbit.OrbRadius) + UnlockablesTuning.Orbit.Clearance,
                 instances = kind.instances,
             });
         }

@@ -46,6 +46,7 @@ public static class TrailTemplateBuilder
 
         var trail = root.AddComponent<Trail>();
         trail.usingTrailRenderer = true;
+        trail.secondsPerScale = Tune.Ribbon.SecondsPerScale;
         trail.trail = ribbon;
         return trail;
     }

@@ -26,8 +26,24 @@ public static class UnlockablesTuning
         public const float Lively = 150f;
     }
 
+    /// <summary>Orbs circle clear of the meteor's rock, whose radius is the unit orbit.</summary>
+    public static class Orbit
+    {
+        /// <summary>An orb mesh's radius at scale 1.</summary>
+        public const float OrbRadius = 1f;
+
+        /// <summary>Space between the rock's surface and an orb's, in the model's units.</summary>
+        public const float Clearance = 0.18f;
+    }
+
     public static class Ribbon
     {
+        /// <summary>
+        /// Seconds of ribbon per unit of meteor scale: at the flight's top speed a fresh meteor's
+        /// ribbon reaches about three rock diameters behind it, so it shows past the rock.
+        /// </summary>
+        public const float SecondsPerScale = 0.3f;
+
         public const float StartWidth = 2.6f;
         public const float EndWidth = 0.3f;
         public const float Scroll = 1.2f;
