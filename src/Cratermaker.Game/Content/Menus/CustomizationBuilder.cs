@@ -239,9 +239,7 @@ public static class CustomizationBuilder
         rig.transform.position = Rig.Position;
 
         var eye = Child(rig.transform, CameraName);
-        // A little above the stage, looking down on it, so an orbit reads as a ring and not a line.
-        eye.transform.localPosition = new Vector3(0f, -Rig.OrbitalCameraZ * MathF.Tan(Rig.Pitch * MathF.PI / 180f), Rig.OrbitalCameraZ);
-        eye.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rig.Pitch * MathF.PI / 180f);
+        eye.transform.localPosition = new Vector3(0f, 0f, Rig.OrbitalCameraZ);
         camera = eye.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Rig.Background;
@@ -257,7 +255,10 @@ public static class CustomizationBuilder
         light.intensity = Rig.LightIntensity;
         light.range = Rig.LightRange;
 
-        var turntable = Child(rig.transform, "Turntable");
+        // Tipped toward the camera, so an orbit reads as a ring seen from a little above, not a line.
+        var tipped = Child(rig.transform, "Tipped");
+        tipped.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rig.OrbitalTilt * MathF.PI / 180f);
+        var turntable = Child(tipped.transform, "Turntable");
         turntable.AddComponent<Rotator>().rotationSpeed = new Vector3(0f, Rig.OrbitalSpin, 0f);
         orbitalSpawn = Child(turntable.transform, OrbitalSpawnName).transform;
         Rock(orbitalSpawn, Rig.OrbitalRockScale);

@@ -122,15 +122,15 @@ public static class CustomizationTuning
 
         public const float FieldOfView = 40f;
 
-        /// <summary>Degrees the showcase camera looks down on the stage.</summary>
-        public const float Pitch = 18f;
+        /// <summary>Degrees the orbital stage is tipped toward the camera.</summary>
+        public const float OrbitalTilt = -18f;
         public static readonly Color Background = new(0.07f, 0.04f, 0.16f);
 
         /// <summary>Back far enough that the widest orbit, orbs and all, stays inside the window.</summary>
         public const float OrbitalCameraZ = -15.5f;
 
         /// <summary>Back far enough for the trail's whole circle.</summary>
-        public const float TrailCameraZ = -22f;
+        public const float TrailCameraZ = -33f;
 
         /// <summary>The meteor under an orbital at its worn size, so the orbs circle it as they do in play.</summary>
         public const float OrbitalRockScale = 1f;
@@ -141,7 +141,7 @@ public static class CustomizationTuning
         /// <summary>A trail needs motion: its meteor circles the middle.</summary>
         public const float TrailRadius = 2.4f;
 
-        public const float TrailRockScale = 0.6f;
+        public const float TrailRockScale = 0.8f;
         public const float TrailSpin = 140f;
 
         /// <summary>The circle is tipped toward the camera so it reads as a loop, not a line.</summary>
