@@ -96,22 +96,8 @@ public sealed class ControlTapRunTests : IDisposable
 
     private static JsonNode RunReturningPlayer(TempDataFolder folder, string? script, string frames, params string[] extra)
     {
-        ProgramRunner.Run("prefs", "set", "FirstOBDone", "1", "--type", "int", "--data-dir", folder.DataPath);
-        ProgramRunner.Run("prefs", "set", "OBDone", "1", "--type", "int", "--data-dir", folder.DataPath);
-        var reportPath = folder.InRoot("r.json");
-        List<string> args = ["--headless", "--frames", frames, "--data-dir", folder.DataPath, "--report", reportPath, "--log-events", .. extra];
-        if (script is not null)
-        {
-            var scriptPath = folder.InRoot("in.jsonl");
-            File.WriteAllText(scriptPath, script);
-            args.AddRange(["--input", scriptPath]);
-        }
-
-        var result = ProgramRunner.Run([.. args]);
-        Assert.True(result.ExitCode == 0, result.Error);
-        var report = JsonNode.Parse(File.ReadAllText(reportPath))!;
-        Assert.Empty(report["exceptions"]!.AsArray());
-        return report;
+        ScriptedRun.AsReturningPlayer(folder);
+        return ScriptedRun.Run(folder, script, frames, extra);
     }
 
     private static int FrameOf(JsonNode report, string type) =>

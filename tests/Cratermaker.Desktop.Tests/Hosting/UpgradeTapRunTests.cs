@@ -12,8 +12,7 @@ public sealed class UpgradeTapRunTests : IDisposable
     [Fact]
     public void Four_taps_on_the_coins_upgrade_buy_four_levels_at_each_price_and_the_next_run_pays_the_bonus()
     {
-        SetInt("FirstOBDone", 1);
-        SetInt("OBDone", 1);
+        ScriptedRun.AsReturningPlayer(data);
         SetInt("CurrentCurrency", 10_000);
 
         var report = Run("""
@@ -51,8 +50,7 @@ public sealed class UpgradeTapRunTests : IDisposable
     [Fact]
     public void A_balance_one_coin_short_of_the_price_leaves_the_upgrade_unpressable()
     {
-        SetInt("FirstOBDone", 1);
-        SetInt("OBDone", 1);
+        ScriptedRun.AsReturningPlayer(data);
         SetInt("CurrentCurrency", 159);
 
         var report = Run("""{"t": 1.5, "type": "tap", "target": "CoinsBtn"}""");
@@ -64,24 +62,7 @@ public sealed class UpgradeTapRunTests : IDisposable
         Assert.DoesNotContain(report["events"]!.AsArray(), e => e!["type"]!.GetValue<string>() == "Upgrade");
     }
 
-    private void SetInt(string key, int value) =>
-        Assert.Equal(0, ProgramRunner.Run("prefs", "set", key, value.ToString(System.Globalization.CultureInfo.InvariantCulture), "--type", "int", "--data-dir", data.DataPath).ExitCode);
+    private void SetInt(string key, int value) => ScriptedRun.SetInt(data, key, value);
 
-    private JsonNode Run(string? script)
-    {
-        var reportPath = data.InRoot("r.json");
-        List<string> args = ["--headless", "--frames", "180", "--data-dir", data.DataPath, "--report", reportPath, "--log-events"];
-        if (script is not null)
-        {
-            var scriptPath = data.InRoot("in.jsonl");
-            File.WriteAllText(scriptPath, script);
-            args.AddRange(["--input", scriptPath]);
-        }
-
-        var result = ProgramRunner.Run([.. args]);
-        Assert.True(result.ExitCode == 0, result.Error);
-        var report = JsonNode.Parse(File.ReadAllText(reportPath))!;
-        Assert.Empty(report["exceptions"]!.AsArray());
-        return report;
-    }
+    private JsonNode Run(string? script) => ScriptedRun.Run(data, script, "180");
 }

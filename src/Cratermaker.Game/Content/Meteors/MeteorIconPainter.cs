@@ -37,23 +37,7 @@ public static class MeteorIconPainter
         painter.Fill(p => Outline(shape, p, c), Tune.LockedFace);
         painter.Fill(p => Rim(Outline(shape, p, c), Tune.RimWidth), Tune.LockedRim);
 
-        // The padlock: a shackle (the upper half of a ring, with short legs) over a body with a keyhole.
-        var shackleCentre = c + (new Vector2(0f, Tune.ShackleRise) * Size);
-        var shackleRadius = Tune.ShackleRadius * Size;
-        var shackleThickness = Tune.ShackleThickness * Size;
-        painter.Fill(
-            p => MathF.Min(
-                MathF.Max(TexturePainter.Ring(p, shackleCentre, shackleRadius, shackleThickness), shackleCentre.Y - p.Y),
-                MathF.Min(
-                    TexturePainter.Segment(p, shackleCentre - new Vector2(shackleRadius, 0f), shackleCentre - new Vector2(shackleRadius, Tune.ShackleLeg * Size), shackleThickness),
-                    TexturePainter.Segment(p, shackleCentre + new Vector2(shackleRadius, 0f), shackleCentre + new Vector2(shackleRadius, -Tune.ShackleLeg * Size), shackleThickness))),
-            Tune.LockMetal);
-        var bodyCentre = c + (new Vector2(0f, Tune.BodyDrop) * Size);
-        painter.Fill(p => TexturePainter.RoundedRect(p, bodyCentre, Tune.BodyHalfSize * Size, Tune.BodyCorner * Size), Tune.LockMetal);
-        painter.Fill(p => TexturePainter.Circle(p, bodyCentre + new Vector2(0f, Tune.KeyholeRise * Size), Tune.KeyholeRadius * Size), Tune.Keyhole);
-        painter.Fill(
-            p => TexturePainter.Segment(p, bodyCentre + new Vector2(0f, Tune.KeyholeRise * Size), bodyCentre - new Vector2(0f, Tune.KeyholeSlot * Size), Tune.KeyholeRadius * Size),
-            Tune.Keyhole);
+        PadlockGlyph.Paint(painter, c, Tune.LockSize * Size, Tune.LockMetal, Tune.Keyhole);
         return painter.ToSprite(design.name + "LockedIcon");
     }
 
@@ -103,16 +87,8 @@ public static class MeteorIconPainter
         public const float GlintRadius = 0.05f;
         public const float GlintAlpha = 0.35f;
 
-        public const float ShackleRise = 0.02f;
-        public const float ShackleRadius = 0.1f;
-        public const float ShackleThickness = 0.045f;
-        public const float ShackleLeg = 0.02f;
-        public const float BodyDrop = -0.08f;
-        public static readonly Vector2 BodyHalfSize = new(0.16f, 0.12f);
-        public const float BodyCorner = 0.035f;
-        public const float KeyholeRise = 0.02f;
-        public const float KeyholeRadius = 0.03f;
-        public const float KeyholeSlot = 0.05f;
+        /// <summary>The padlock's width as a share of the icon.</summary>
+        public const float LockSize = 0.42f;
 
         public static readonly Color LockedFace = new(0.15f, 0.15f, 0.23f);
         public static readonly Color LockedRim = new(0.32f, 0.32f, 0.45f);
