@@ -41,7 +41,8 @@ internal sealed class PreferenceWriter
     private readonly object commitGate = new();
     private long committed;
     private long failedThrough;
-    private long failedAttempts;
+    private long attemptsStarted;
+    private long lastFailedAttempt;
     private bool finished;
 
     // Writer thread only.
@@ -93,7 +94,9 @@ internal sealed class PreferenceWriter
 
     /// <summary>
     /// Returns once every write issued before the call is committed, or once an attempt to commit
-    /// them has failed (they stay queued and are retried).
+    /// them that started after the call has failed (they stay queued and are retried). An attempt
+    /// already under way when the call comes may have begun before the outage ended, so its failure
+    /// does not count.
     /// </summary>
     public void Flush()
     {
@@ -110,11 +113,11 @@ internal sealed class PreferenceWriter
                 return;
             }
 
-            var attemptsBefore = failedAttempts;
+            var startedBefore = attemptsStarted;
 
             // Also cuts a retry pause short, so a flush during an outage tries once more.
             wake.Release();
-            while (committed < target && !finished && (failedAttempts == attemptsBefore || failedThrough < target))
+            while (committed < target && !finished && (lastFailedAttempt <= startedBefore || failedThrough < target))
             {
                 Monitor.Wait(commitGate);
             }
@@ -260,6 +263,12 @@ internal sealed class PreferenceWriter
 
     private void TryCommit()
     {
+        long attempt;
+        lock (commitGate)
+        {
+            attempt = ++attemptsStarted;
+        }
+
         try
         {
             database.Commit(Decisive(pending));
@@ -276,11 +285,18 @@ internal sealed class PreferenceWriter
             lock (commitGate)
             {
                 failedThrough = committed + pending.Count;
-                failedAttempts++;
+                lastFailedAttempt = attempt;
                 Monitor.PulseAll(commitGate);
             }
 
             return;
+        }
+
+        // Cleared before a flush can see the commit, so nobody it releases still reads a failure.
+        var recovered = failing;
+        if (recovered)
+        {
+            Volatile.Write(ref failing, false);
         }
 
         lock (commitGate)
@@ -295,9 +311,8 @@ internal sealed class PreferenceWriter
             pending.Capacity = InitialQueueCapacity;
         }
 
-        if (failing)
+        if (recovered)
         {
-            Volatile.Write(ref failing, false);
             Debug.Log($"Preferences are saved to '{database.Path}' again.");
         }
     }
