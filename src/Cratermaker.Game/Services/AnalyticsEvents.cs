@@ -16,6 +16,8 @@ public static class AnalyticsEvents
     public const string TotalLevelsParameter = "TotalLevels";
     public const string MeteorUnlockedParameter = "Meteor Unlocked";
     public const string CurrentLevelParameter = "CurrentLevel";
+    public const string CoinsCollectedParameter = "Coins Collected";
+    public const string BonusStageMap = "BONUS STAGE";
 
     /// <summary>Sent at every start of the game scene with the player's experiment group.</summary>
     public static void LogExperimentGroup(string group) =>
@@ -31,6 +33,15 @@ public static class AnalyticsEvents
         {
             [BrokeHighscoreParameter] = brokeHighscore,
             [MapParameter] = map,
+            [TotalLevelsParameter] = totalLevels,
+        });
+
+    /// <summary>A bonus stage was collected; <paramref name="totalLevels"/> counts this stage.</summary>
+    public static void LogBonusStageComplete(int coinsCollected, int totalLevels) =>
+        PublisherKit.Current.LogCustomEvent(LevelCompleteEvent, new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            [CoinsCollectedParameter] = coinsCollected,
+            [MapParameter] = BonusStageMap,
             [TotalLevelsParameter] = totalLevels,
         });
 

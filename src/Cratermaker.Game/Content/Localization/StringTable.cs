@@ -14,7 +14,10 @@ public static class StringTable
         "Key,en,de\n" +
         "NEW_HIGH_SCORE,NEW HIGH SCORE!,NEUER REKORD!\n" +
         "KEEP_TRYING,KEEP TRYING!,WEITER SO!\n" +
-        "NONE,NONE,KEINS\n";
+        "NONE,NONE,KEINS\n" +
+        "BONUS_TITLE,BONUS!,BONUS!\n" +
+        "BONUS_CAPTION,Coins collected,Gesammelte Münzen\n" +
+        "NO_THANKS,\"NO, THANKS\",\"NEIN, DANKE\"\n";
 
     public static LocalizationInitializer Build()
     {
