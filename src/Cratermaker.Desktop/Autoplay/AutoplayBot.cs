@@ -37,6 +37,7 @@ internal sealed class AutoplayBot
     private MeteorSpaceController? spaceFlight;
     private EntryPanelController? entryPanel;
     private MainMenuContoller? menu;
+    private BonusLevelToastController? bonusToast;
     private SceneObject? cursor;
     private SceneObject? pondering;
     private int liftIn;
@@ -60,6 +61,7 @@ internal sealed class AutoplayBot
             cityPhase = scene.FindObjectOfType<CityPhaseController>(includeInactive: true);
             spaceFlight = scene.FindObjectOfType<MeteorSpaceController>(includeInactive: true);
             entryPanel = scene.FindObjectOfType<EntryPanelController>(includeInactive: true);
+            bonusToast = scene.FindObjectOfType<BonusLevelToastController>(includeInactive: true);
             menu = scene.FindObjectOfType<MainMenuContoller>(includeInactive: true);
             cursor = null;
             finger.Lift();
@@ -209,7 +211,7 @@ internal sealed class AutoplayBot
 
     private void ChooseOnScreens(CityPhaseController city)
     {
-        var next = screens.Next(city, Live(entryPanel)?.view, random);
+        var next = screens.Next(city, Live(entryPanel)?.view, Live(bonusToast)?.view, random);
         if (next is null || !taps.TryFind(next, out var rect))
         {
             pondering = null;

@@ -2,7 +2,6 @@ using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Scenes;
-using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Tests.Space;
 
@@ -73,17 +72,5 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
     {
         InputFeed.PointerUp();
         Tick();
-    }
-
-    /// <summary>A press and release on <paramref name="button"/>, a frame each, as a finger would.</summary>
-    private void Click(Button button)
-    {
-        var at = RectTransformUtility.ScreenRect(button.rectTransform).center;
-        InputFeed.PointerMove(at);
-        InputFeed.PointerDown(at);
-        Tick();
-        InputFeed.PointerUp(at);
-        Tick();
-        TickSeconds(0.3);
     }
 }

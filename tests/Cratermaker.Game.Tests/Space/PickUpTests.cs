@@ -116,5 +116,4 @@ public sealed class PickUpTests : SpaceRunTestBase
         Assert.False(burst.activeSelf);
     }
 
-    private Meteor Flown() => Controller.meteor!.gameObject.GetComponent<Meteor>()!;
 }

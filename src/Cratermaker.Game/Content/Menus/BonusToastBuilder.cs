@@ -63,6 +63,7 @@ public static class BonusToastBuilder
         face.cornerRadius = Tune.CollectCorner;
         face.outlineColor = MenuPalette.OfferRim;
         face.outlineWidth = Tune.CollectRim;
+        face.raycastTarget = true;
         var bonusBtn = MenuWidgets.Clickable(collect.gameObject, face);
         MenuWidgets.Icon(collect.transform, "PlayVideo", MenuSprites.PlayVideo, Tune.PlayIconSize, new Vector2(Tune.PlayIconX, 0f));
         view.multText = MenuWidgets.Text(collect.transform, "Mult", "x5", Tune.MultSize, new Vector2(Tune.MultX, 0f), Tune.MultFontSize, MenuPalette.Text, Tune.MultOutline);
@@ -71,6 +72,7 @@ public static class BonusToastBuilder
 
         var noThanks = UiElements.Element(area, NoThanksName, Tune.NoThanksSize, new Vector2(0f, Tune.NoThanksY));
         var quiet = UiElements.Shape(noThanks, ImageShape.Rect, MenuPalette.Text.WithAlpha(0f));
+        quiet.raycastTarget = true;
         var noThanksBtn = MenuWidgets.Clickable(noThanks.gameObject, quiet);
         Localized(MenuWidgets.Text(noThanks.transform, "Text", "NO, THANKS", Tune.NoThanksSize, Vector2.Zero, Tune.NoThanksFontSize, MenuPalette.SoftText, Tune.NoThanksOutline), NoThanksKey);
         noThanksBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).CollectBonus(false));
