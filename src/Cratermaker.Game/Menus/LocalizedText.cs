@@ -12,6 +12,15 @@ public sealed class LocalizedText : Component
     /// <summary>The string table's key.</summary>
     public string key = string.Empty;
 
+    /// <summary>Gives <paramref name="label"/> the text of <paramref name="textKey"/> once the table is loaded.</summary>
+    public static LocalizedText Attach(Label label, string textKey)
+    {
+        var text = label.gameObject.AddComponent<LocalizedText>();
+        text.label = label;
+        text.key = textKey;
+        return text;
+    }
+
     protected override void Start()
     {
         if (label is not null && key.Length > 0)

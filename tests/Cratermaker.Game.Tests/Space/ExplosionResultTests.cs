@@ -2,6 +2,8 @@ using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Tests.Space;
 
@@ -23,14 +25,15 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
 
         Assert.True(panel.activeSelf);
         Assert.Equal(3, Keys.PlanetsDestroyed.Get());
+        Assert.Equal("x4.5", Hud.view.explosionMultTxt!.text);
         Assert.Equal(0, Keys.BlowUpPlanet.Get());
         Assert.False(Hud.view.counterHolder!.activeSelf);
     }
 
     [Theory]
-    [InlineData(0, "x1.5 Coins", "earth 2")]
-    [InlineData(1, "x3 Coins", "earth 3")]
-    [InlineData(2, "x4.5 Coins", "earth 4")]
+    [InlineData(0, "x1.5 Coins", "Earth 2")]
+    [InlineData(1, "x3 Coins", "Earth 3")]
+    [InlineData(2, "x4.5 Coins", "Earth 4")]
     public void Continuing_from_the_result_shows_what_the_next_planet_pays(int destroyedBefore, string multiplier, string planet)
     {
         Keys.BlowUpPlanet.Set(1);
@@ -46,6 +49,30 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
         Assert.True(Hud.view.restoreHolder!.activeSelf);
         Assert.Equal(multiplier, Hud.view.bonusMultTxt!.text);
         Assert.Equal(planet, Hud.view.earthTxt!.text);
+    }
+
+    [Fact]
+    public void In_German_the_panels_read_in_German_and_the_new_planet_has_its_German_name()
+    {
+        Localization.LanguageOverride = "de";
+        try
+        {
+            Keys.BlowUpPlanet.Set(1);
+            LaunchAndStart();
+            Release();
+            GameEvents.Publish(new GameEvents.ExplodePlanet());
+            TickSeconds(3.5);
+            var explosion = Hud.view!.explosionHolder!;
+            Assert.Equal(["PLANET ZERSTÖRT!", "Münzen ab jetzt:", "x1.5", "WEITER"], Texts(explosion));
+
+            Click(Hud.view.explosionContinue!);
+
+            Assert.Equal(["EIN NEUER PLANET", "Erde 2", "x1.5 Münzen", "NÄCHSTER PLANET"], Texts(Hud.view.restoreHolder!));
+        }
+        finally
+        {
+            Localization.LanguageOverride = null;
+        }
     }
 
     [Fact]
@@ -67,6 +94,8 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
         Assert.NotSame(before, Hud);
         Assert.Equal(1, Keys.PlanetsDestroyed.Get());
     }
+
+    private static string[] Texts(SceneObject screen) => [.. screen.GetComponentsInChildren<Label>().Select(l => l.text)];
 
     private void Release()
     {
