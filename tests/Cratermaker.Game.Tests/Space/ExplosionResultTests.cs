@@ -1,3 +1,4 @@
+using Cratermaker.Game.City;
 using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Input;
@@ -73,6 +74,18 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
         {
             Localization.LanguageOverride = null;
         }
+    }
+
+    [Fact]
+    public void A_planet_explosion_run_puts_no_city_inside_the_planet_for_its_burst_to_show()
+    {
+        Keys.BlowUpPlanet.Set(1);
+        LaunchAndStart();
+        TickSeconds(1);
+
+        var city = SceneManager.activeScene.FindObjectOfType<CityPhaseController>(includeInactive: true)!;
+        Assert.Null(city.mapInstance);
+        Assert.Null(SceneManager.activeScene.FindObjectOfType<MapReferences>());
     }
 
     [Fact]

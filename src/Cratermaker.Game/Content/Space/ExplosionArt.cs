@@ -34,7 +34,7 @@ public sealed class ExplosionArt
 
         var glow = SpaceTextures.Glow(Tune.Textures.GlowSize);
         CoreMaterial = new Material("PlanetCoreSides") { unlit = true, doubleSided = true };
-        MoltenMaterial = new Material("MoltenCore") { unlit = true, color = Colors.Core };
+        MoltenMaterial = new Material("MoltenCore") { color = Colors.Core, emission = Colors.CoreGlow };
         SeamMaterial = ParticleSetup.Glowing("Seams", null);
         SeamMaterial.color = Colors.Seam;
         GlowMaterial = ParticleSetup.Glowing("ExplosionGlow", null);

@@ -25,7 +25,7 @@ public static class ExplosionTuning
         public const float SeamWidth = 9f;
 
         /// <summary>Plates fly out this far (times the radius) over the clip, mostly in its first second.</summary>
-        public const float BurstDistance = 2.6f;
+        public const float BurstDistance = 1.5f;
 
         /// <summary>The seams open by this share of the radius before the plates fly.</summary>
         public const float CrackOpen = 0.025f;
@@ -39,9 +39,11 @@ public static class ExplosionTuning
         /// <summary>The molten core just under the crust, seen through the opening seams.</summary>
         public const float CoreRadiusShare = 0.9f;
 
-        public const float FlashStartShare = 0.7f;
-        public const float FlashEndShare = 1.9f;
-        public const float FlashSeconds = 1.4f;
+        /// <summary>The core's flash, as a glow this many radii across at its birth and at its end.</summary>
+        public const float FlashStartShare = 1.2f;
+
+        public const float FlashEndShare = 3.4f;
+        public const float FlashSeconds = 1.3f;
 
         /// <summary>The shock ring grows from the planet's edge to far past the camera.</summary>
         public const float RingStartShare = 1.1f;
@@ -50,7 +52,7 @@ public static class ExplosionTuning
         public const float RingSeconds = 2.6f;
 
         /// <summary>The hot glow that lingers where the core was.</summary>
-        public const float EmberGlowShare = 1.2f;
+        public const float EmberGlowShare = 2.6f;
 
         public const float EmberGlowSeconds = 5f;
 
@@ -133,6 +135,7 @@ public static class ExplosionTuning
         public static readonly Color DeepCore = new(0.55f, 0.06f, 0.02f);
         public static readonly Color Seam = new(1f, 0.7f, 0.25f, 0.95f);
         public static readonly Color Core = new(1f, 0.5f, 0.1f);
+        public static readonly Color CoreGlow = new(0.75f, 0.28f, 0.04f);
         public static readonly Color Flash = new(1f, 0.93f, 0.7f, 0.85f);
         public static readonly Color Ring = new(1f, 0.78f, 0.45f, 0.9f);
         public static readonly Color Ember = new(1f, 0.4f, 0.08f, 0.6f);

@@ -42,7 +42,7 @@ public static class PlanetExplosionBuilder
         var random = new RandomGenerator(Tune.Seed);
         var pieces = art.PlanetPieces;
         var radius = SpaceStageTuning.Planet.Radius;
-        var fly = new AnimationCurve(new(0f, 0f), new(0.35f, 0.3f), new(1.2f, 0.55f), new(4f, 0.72f), new(Tune.BurstClipSeconds, 1f));
+        var fly = new AnimationCurve(new(0f, 0f), new(0.5f, 0.22f), new(1.6f, 0.48f), new(6f, 0.72f), new(Tune.BurstClipSeconds, 1f));
         var tumble = new AnimationCurve(new(0f, 0f), new(1.5f, 0.12f), new(Tune.BurstClipSeconds, 1f));
         for (var i = 0; i < pieces.Length; i++)
         {
@@ -117,17 +117,8 @@ public static class PlanetExplosionBuilder
         var art = ExplosionArt.Shared;
         var blast = Child(root, BlastName);
 
-        var flash = Drawn(blast, "Flash", art.Sphere, art.GlowMaterial);
-        flash.tint = Colors.Flash;
-        Play(flash.gameObject, "Flash",
-            AnimationTrack.ForScale(string.Empty, ExplosionArt.SphereScale(radius * Tune.FlashStartShare), ExplosionArt.SphereScale(radius * Tune.FlashEndShare), AnimationCurve.EaseInOut(0f, 0f, Tune.FlashSeconds, 1f)),
-            AnimationTrack.ForAlpha(string.Empty, Colors.Flash.a, 0f, new AnimationCurve(new(0f, 0f), new(0.12f, 0.15f), new(Tune.FlashSeconds, 1f))));
-
-        var glow = Drawn(blast, "EmberGlow", art.Sphere, art.GlowMaterial);
-        glow.tint = Colors.Ember;
-        glow.transform.localScale = ExplosionArt.SphereScale(radius * Tune.EmberGlowShare);
-        Play(glow.gameObject, "Glow",
-            AnimationTrack.ForAlpha(string.Empty, Colors.Ember.a, 0f, AnimationCurve.EaseInOut(0f, 0f, Tune.EmberGlowSeconds, 1f)));
+        Glow(blast, "Flash", radius * Tune.FlashStartShare, radius * Tune.FlashEndShare, Tune.FlashSeconds, Colors.Flash);
+        Glow(blast, "EmberGlow", radius * Tune.EmberGlowShare, radius * Tune.EmberGlowShare * 1.15f, Tune.EmberGlowSeconds, Colors.Ember);
 
         var ring = Drawn(blast, "ShockRing", SpaceArt.Shared.Quad, art.RingMaterial);
         ring.tint = Colors.Ring;
@@ -185,6 +176,22 @@ public static class PlanetExplosionBuilder
         debris.SetActive(false);
         return debris;
     }
+
+    /// <summary>A soft glow facing whichever camera draws it, swelling from one size to another as it fades.</summary>
+    private static void Glow(SceneObject parent, string name, float fromSize, float toSize, float seconds, Color color) =>
+        ParticleSetup.Add(Child(parent, name), new ParticleLook
+        {
+            burst = 1,
+            maxParticles = 1,
+            duration = 0.05f,
+            minLifetime = seconds,
+            maxLifetime = seconds,
+            minSize = toSize,
+            maxSize = toSize,
+            color = color,
+            sizeAtBirth = fromSize / toSize,
+            local = true,
+        }, ExplosionArt.Shared.HaloMaterial);
 
     /// <summary>A clip that plays once each time <paramref name="target"/> is shown.</summary>
     private static void Play(SceneObject target, string name, params AnimationTrack[] tracks)
