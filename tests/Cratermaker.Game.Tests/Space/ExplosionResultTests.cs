@@ -42,7 +42,7 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
         LaunchAndStart();
         Release();
         GameEvents.Publish(new GameEvents.ExplodePlanet());
-        TickSeconds(3.5);
+        TickSeconds(6.5);
 
         Click(Hud.view!.explosionContinue!);
 
@@ -62,7 +62,7 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
             LaunchAndStart();
             Release();
             GameEvents.Publish(new GameEvents.ExplodePlanet());
-            TickSeconds(3.5);
+            TickSeconds(6.5);
             var explosion = Hud.view!.explosionHolder!;
             Assert.Equal(["PLANET ZERSTÖRT!", "Münzen ab jetzt:", "x1.5", "WEITER"], Texts(explosion));
 
@@ -96,7 +96,7 @@ public sealed class ExplosionResultTests : SpaceRunTestBase
         Release();
         var before = Hud;
         GameEvents.Publish(new GameEvents.ExplodePlanet());
-        TickSeconds(3.5);
+        TickSeconds(6.5);
         Click(Hud.view!.explosionContinue!);
 
         Click(Hud.view.restoreContinue!);

@@ -25,7 +25,7 @@ public static class BonusToastTuning
     public const float CoinRowY = 90f;
     public const float CoinIconX = -170f;
     public static readonly Vector2 AmountSize = new(420f, 140f);
-    public const float AmountX = 80f;
+    public const float AmountX = 115f;
     public const float AmountFontSize = 120f;
     public const float AmountOutline = 9f;
 

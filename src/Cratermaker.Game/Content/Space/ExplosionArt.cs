@@ -37,7 +37,6 @@ public sealed class ExplosionArt
         MoltenMaterial = new Material("MoltenCore") { color = Colors.Core, emission = Colors.CoreGlow };
         SeamMaterial = ParticleSetup.Glowing("Seams", null);
         SeamMaterial.color = Colors.Seam;
-        GlowMaterial = ParticleSetup.Glowing("ExplosionGlow", null);
         HaloMaterial = ParticleSetup.Glowing("ExplosionHalo", glow);
         RingMaterial = ParticleSetup.Glowing("ShockRing", EffectTextures.Ring);
         SparkMaterial = ParticleSetup.Glowing("ExplosionSparks", EffectTextures.Sparkle);
@@ -71,8 +70,6 @@ public sealed class ExplosionArt
     public Material MoltenMaterial { get; }
 
     public Material SeamMaterial { get; }
-
-    public Material GlowMaterial { get; }
 
     public Material HaloMaterial { get; }
 

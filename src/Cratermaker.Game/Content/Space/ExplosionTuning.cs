@@ -13,7 +13,7 @@ public static class ExplosionTuning
     public static class Planet
     {
         /// <summary>Large crust plates: few enough that each reads as a chunk from the explosion camera.</summary>
-        public const int PieceCount = 34;
+        public const int PieceCount = 48;
 
         public const int Seed = 41;
 
@@ -25,7 +25,7 @@ public static class ExplosionTuning
         public const float SeamWidth = 9f;
 
         /// <summary>Plates fly out this far (times the radius) over the clip, mostly in its first second.</summary>
-        public const float BurstDistance = 1.5f;
+        public const float BurstDistance = 1.1f;
 
         /// <summary>The seams open by this share of the radius before the plates fly.</summary>
         public const float CrackOpen = 0.025f;
@@ -92,6 +92,7 @@ public static class ExplosionTuning
         public const float PieceDepth = 0.8f;
         public const float CrackWobble = 0.5f;
         public const float SeamWidth = 1.6f;
+        public const float CracksFadeSeconds = 0.3f;
 
         /// <summary>The push sphere that drives the released fragments apart.</summary>
         public const float ForceColliderRadius = 30f;

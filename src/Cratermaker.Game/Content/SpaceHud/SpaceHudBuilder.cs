@@ -119,6 +119,9 @@ public static class SpaceHudBuilder
     private static void BuildExplosionPanel(Transform area, EntryPanelView view, EntryPanelController controller)
     {
         var panel = Panel(area, ExplosionName, Panels.ExplosionTitleKey);
+
+        // The result comes 3 s after the explosion, as the plates burst: it waits out the core's flash before it slides in.
+        panel.parent!.gameObject.GetComponent<ShowTransition>()!.delay = Panels.ExplosionShowDelay;
         LocalizedText.Attach(MenuWidgets.Text(panel, "Line", Panels.ExplosionLineKey, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize, Palette.Text, Panels.LineOutline), Panels.ExplosionLineKey);
         view.explosionMultTxt = MenuWidgets.Text(panel, "Multiplier", string.Empty, Panels.BigLineSize, new Vector2(0f, Panels.SecondLineY), Panels.BigLineFontSize, Palette.Gold, Panels.BigLineOutline);
         var button = ContinueButton(panel, Panels.ContinueKey);

@@ -66,6 +66,9 @@ public static class SpaceHudTuning
         public const float Corner = 48f;
         public const float RimWidth = 8f;
 
+        /// <summary>Real seconds the explosion result waits, once shown, before it slides in.</summary>
+        public const float ExplosionShowDelay = 2.6f;
+
         /// <summary>The panels sit low, so the planet's end stays in view above them.</summary>
         public const float Y = -360f;
 
