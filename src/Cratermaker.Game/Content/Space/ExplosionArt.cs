@@ -33,7 +33,7 @@ public sealed class ExplosionArt
         Rock = MeshBuilder.Flatten(MeshBuilder.Icosphere(1f, 1, new SphereNoise(0.3f, 3)));
 
         var glow = SpaceTextures.Glow(Tune.Textures.GlowSize);
-        CoreMaterial = new Material("PlanetCoreSides") { unlit = true, doubleSided = true };
+        CoreMaterial = new Material("PlanetCoreSides") { doubleSided = true, emission = Colors.SidesGlow };
         MoltenMaterial = new Material("MoltenCore") { color = Colors.Core, emission = Colors.CoreGlow };
         SeamMaterial = ParticleSetup.Glowing("Seams", null);
         SeamMaterial.color = Colors.Seam;

@@ -27,8 +27,8 @@ public static class ExplosionTuning
         /// <summary>Plates fly out this far (times the radius) over the clip, mostly in its first second.</summary>
         public const float BurstDistance = 1.1f;
 
-        /// <summary>The seams open by this share of the radius before the plates fly.</summary>
-        public const float CrackOpen = 0.025f;
+        /// <summary>The seams and clouds go this long after the plates start to part.</summary>
+        public const float SeamsAfterBurstSeconds = 0.25f;
 
         /// <summary>Clip length; at double speed the plates keep drifting for half as long.</summary>
         public const float BurstClipSeconds = 40f;
@@ -92,7 +92,7 @@ public static class ExplosionTuning
         public const float PieceDepth = 0.8f;
         public const float CrackWobble = 0.5f;
         public const float SeamWidth = 1.6f;
-        public const float CracksFadeSeconds = 0.3f;
+        public const float CracksAfterReleaseSeconds = 0.15f;
 
         /// <summary>The push sphere that drives the released fragments apart.</summary>
         public const float ForceColliderRadius = 30f;
@@ -132,8 +132,11 @@ public static class ExplosionTuning
 
     public static class Colors
     {
-        public static readonly Color HotEdge = new(1f, 0.62f, 0.16f);
-        public static readonly Color DeepCore = new(0.55f, 0.06f, 0.02f);
+        public static readonly Color HotEdge = new(1f, 0.55f, 0.14f);
+        public static readonly Color DeepCore = new(0.2f, 0.1f, 0.1f);
+
+        /// <summary>The broken sides' own warmth, so their shaded faces still smoulder.</summary>
+        public static readonly Color SidesGlow = new(0.3f, 0.08f, 0.02f);
         public static readonly Color Seam = new(1f, 0.7f, 0.25f, 0.95f);
         public static readonly Color Core = new(1f, 0.5f, 0.1f);
         public static readonly Color CoreGlow = new(0.75f, 0.28f, 0.04f);

@@ -3,7 +3,6 @@ using Cratermaker.Game.Content.Effects;
 using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Space;
-using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -67,9 +66,7 @@ public static class GoldAsteroidBuilder
         var cracks = Drawn(separate, "Cracks", art.GoldSeams, art.GoldSeamMaterial);
 
         // The cracks glow until the fragments fly (three seconds after they show), then go out with them.
-        var fade = new AnimationClip("CracksFade");
-        fade.AddTrack(AnimationTrack.ForAlpha(string.Empty, 1f, 0f, new AnimationCurve(new(0f, 0f), new(GoldAsteroidExplosion.SeparateSeconds, 0f), new(GoldAsteroidExplosion.SeparateSeconds + Tune.CracksFadeSeconds, 1f))));
-        cracks.gameObject.AddComponent<Animation>().clip = fade;
+        cracks.gameObject.AddComponent<DisableTimed>().disableAfterSeconds = GoldAsteroidExplosion.SeparateSeconds + Tune.CracksAfterReleaseSeconds;
         ParticleSetup.Add(Child(separate, "Sparks"), new ParticleLook
         {
             rate = 60f,

@@ -5,6 +5,7 @@ using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using TovikLibrary;
 using Colors = Cratermaker.Game.Content.Space.ExplosionTuning.Colors;
 using Tune = Cratermaker.Game.Content.Space.ExplosionTuning.Planet;
 
@@ -58,14 +59,18 @@ public static class PlanetExplosionBuilder
             clip.AddTrack(AnimationTrack.ForRotation(path, Vector3.Zero, turn, tumble));
         }
 
+        // The seams glow from their showing until the plates part (a second later), then the gaps take over.
         var seams = Drawn(cracked, SeamsName, art.PlanetSeams, art.SeamMaterial);
+        seams.gameObject.AddComponent<DisableTimed>().disableAfterSeconds = Planet_Explosion_Slow.SeparateSeconds + Tune.SeamsAfterBurstSeconds;
         seams.gameObject.SetActive(false);
-        clip.AddTrack(AnimationTrack.ForAlpha(CrackedName + "/" + SeamsName, 1f, 0f, AnimationCurve.Linear(0f, 1f, 0.6f, 0f)));
 
         // The clouds turn at their own rate; under the cracked planet they take their own pose after its.
         var clouds = Drawn(cracked, CloudsName, SpaceArt.Shared.Clouds, SpaceArt.Shared.CloudMaterial);
         clouds.gameObject.AddComponent<MatchPose>().source = planet.Clouds.transform;
-        clip.AddTrack(AnimationTrack.ForAlpha(CrackedName + "/" + CloudsName, 1f, 0f, AnimationCurve.Linear(0f, 1f, 0.5f, 0f)));
+
+        // The clouds blow away as the plates part: from the swap, through the crack, to the burst.
+        clouds.gameObject.AddComponent<DisableTimed>().disableAfterSeconds =
+            Planet_Explosion_Slow.SwapSeconds + Planet_Explosion_Slow.SeparateSeconds + Tune.SeamsAfterBurstSeconds;
         cracked.SetActive(false);
 
         var core = Drawn(root, CoreName, art.Sphere, art.MoltenMaterial);
