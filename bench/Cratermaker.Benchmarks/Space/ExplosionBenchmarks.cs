@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Cratermaker.Game.Content;
@@ -19,7 +20,8 @@ namespace Cratermaker.Benchmarks.Space;
 /// The frames of the real game scene from the meteor reaching the edge of space through the ten
 /// seconds of a planet explosion (crack, burst, flash, debris) or of the gold asteroid's shattering
 /// (fragments flung and pushed apart) and its toast. Each iteration loads the scene afresh and flies
-/// to the edge. Targets: at most 2 ms (median), nothing over 8 ms, nothing allocated per frame.
+/// to the edge. Targets: at most 2 ms (median), nothing over 8 ms (each iteration prints its worst
+/// frame), nothing allocated per frame once the sequence's steps have run.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -39,8 +41,14 @@ public class ExplosionBenchmarks
 
     private readonly ManualClock clock = new();
 
+    private double worstMs;
+
     [Params(Climax.Planet, Climax.GoldAsteroid)]
     public Climax climax;
+
+    /// <summary>0: from the edge on; 6: the afterglow only, once every step of the sequence has run.</summary>
+    [Params(0, 6)]
+    public int skipSeconds;
 
     [GlobalSetup]
     public void Setup()
@@ -74,7 +82,13 @@ public class ExplosionBenchmarks
         mover.position = edge.position - (mover.forward * (SpaceFlightTuning.Path.EdgeSize.Z + 1f));
         InputFeed.PointerUp(at);
         Frame();
+        Frames(skipSeconds * 60);
+        worstMs = 0;
     }
+
+    /// <summary>The slowest single frame of the iteration, which the averages hide.</summary>
+    [IterationCleanup]
+    public void ReportWorstFrame() => Console.WriteLine($"// worst frame {worstMs:F3} ms ({climax}, from {skipSeconds} s)");
 
     [GlobalCleanup]
     public void Cleanup() => Platform.Engine.Shutdown();
@@ -82,8 +96,10 @@ public class ExplosionBenchmarks
     [Benchmark(Description = "frame of the explosion's first 10 s")]
     public void Frame()
     {
+        var started = Stopwatch.GetTimestamp();
         clock.Advance(FrameSeconds);
         Platform.Engine.Tick(FrameSeconds);
+        worstMs = Math.Max(worstMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private void Frames(int count)

@@ -40,6 +40,9 @@ public sealed class BonusLevelToastController : Component
     /// <summary>Each destroyed planet adds this much to the factor the bonus is paid with.</summary>
     public const float PlanetFactorStep = 1.5f;
 
+    /// <summary>"x0" to "x5", made once, so the countdown writes its label without building text.</summary>
+    private static readonly string[] MultiplierLabels = MakeLabels(StartMultiplier);
+
     /// <summary>Scene 0, the start-up scene, which loads the game scene again.</summary>
     private const int ReloadSceneIndex = 0;
 
@@ -191,8 +194,21 @@ public sealed class BonusLevelToastController : Component
     {
         if (view?.MultText is { } label)
         {
-            label.text = MultiplierPrefix + initialMult.ToString(CultureInfo.InvariantCulture);
+            label.text = (uint)initialMult < (uint)MultiplierLabels.Length
+                ? MultiplierLabels[initialMult]
+                : MultiplierPrefix + initialMult.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private static string[] MakeLabels(int highest)
+    {
+        var labels = new string[highest + 1];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = MultiplierPrefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
     }
 
     private void OnRewardFailed(string adUnitId, int errorCode)
