@@ -74,7 +74,11 @@ public static class ExplosionTuning
         public const float CameraHitDelay = 4f;
 
         public const float CameraShake = 10f;
-        public const float CameraPullBack = 320f;
+
+        /// <summary>From the flash the camera backs off to well over twice its distance, so the debris field drifts against the stars.</summary>
+        public const float CameraPullBack = 1400f;
+
+        public const float CameraPullBackSeconds = 4.5f;
     }
 
     public static class Gold

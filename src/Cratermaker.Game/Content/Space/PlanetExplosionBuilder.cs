@@ -102,6 +102,7 @@ public static class PlanetExplosionBuilder
         motion.hitDelay = Tune.CameraHitDelay;
         motion.shakeAmount = Tune.CameraShake;
         motion.pullBack = Tune.CameraPullBack;
+        motion.pullBackSeconds = Tune.CameraPullBackSeconds;
         return motion;
     }
 
