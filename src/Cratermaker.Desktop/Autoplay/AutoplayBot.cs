@@ -39,6 +39,7 @@ internal sealed class AutoplayBot
     private EntryPanelController? entryPanel;
     private MainMenuContoller? menu;
     private UpgradesView? upgradeRow;
+    private BonusLevelToastController? bonusToast;
     private SceneObject? cursor;
     private SceneObject? pondering;
     private int liftIn;
@@ -62,6 +63,7 @@ internal sealed class AutoplayBot
             cityPhase = scene.FindObjectOfType<CityPhaseController>(includeInactive: true);
             spaceFlight = scene.FindObjectOfType<MeteorSpaceController>(includeInactive: true);
             entryPanel = scene.FindObjectOfType<EntryPanelController>(includeInactive: true);
+            bonusToast = scene.FindObjectOfType<BonusLevelToastController>(includeInactive: true);
             menu = scene.FindObjectOfType<MainMenuContoller>(includeInactive: true);
             upgradeRow = scene.FindObjectOfType<UpgradesView>(includeInactive: true);
             upgrades.Reset();
@@ -222,7 +224,7 @@ internal sealed class AutoplayBot
 
     private void ChooseOnScreens(CityPhaseController city)
     {
-        var next = screens.Next(city, Live(entryPanel)?.view, random);
+        var next = screens.Next(city, Live(entryPanel)?.view, Live(bonusToast)?.view, random);
         if (next is null || !taps.TryFind(next, out var rect))
         {
             pondering = null;

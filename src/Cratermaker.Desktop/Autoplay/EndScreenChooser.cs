@@ -1,4 +1,5 @@
 using Cratermaker.Game.City;
+using Cratermaker.Game.Menus;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Scenes;
@@ -10,7 +11,8 @@ namespace Cratermaker.Desktop.Autoplay;
 /// <summary>
 /// Reads the end-of-run screens as a person does and says which control to press next: an offer
 /// it has made up its mind to take (a seeded coin flip, once per offer), otherwise the control that
-/// moves on; after a planet explosion, the result and restore panels' continues. While a rewarded
+/// moves on; after a planet explosion, the result and restore panels' continues; after a bonus
+/// stage, the toast's video or its no-thanks. While a rewarded
 /// video plays it waits, or now and then closes it early.
 /// </summary>
 internal sealed class EndScreenChooser
@@ -26,7 +28,7 @@ internal sealed class EndScreenChooser
     }
 
     /// <summary>The control to press now, or none (nothing to press, or a video to sit through).</summary>
-    public SceneObject? Next(CityPhaseController city, EntryPanelView? spaceEnd, RandomGenerator random)
+    public SceneObject? Next(CityPhaseController city, EntryPanelView? spaceEnd, BonusLevelToastView? toast, RandomGenerator random)
     {
         if (PlayingVideo() is { } playing)
         {
@@ -49,7 +51,9 @@ internal sealed class EndScreenChooser
             ?? Offer(city.gameOverView?.multiplyOffer, random)
             ?? Shown(city.gameOverView?.continueBtn)
             ?? Shown(spaceEnd?.ExplosionContinue)
-            ?? Shown(spaceEnd?.RestoreContinue);
+            ?? Shown(spaceEnd?.RestoreContinue)
+            ?? Offer(toast?.BonusBtn, random)
+            ?? Shown(toast?.NoThanksBtn);
     }
 
     /// <summary>The video on screen, from whichever local service showed it.</summary>

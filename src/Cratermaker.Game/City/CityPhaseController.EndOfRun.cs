@@ -30,6 +30,12 @@ public sealed partial class CityPhaseController
     /// <summary>What a bonus-progress video adds to the bar, and what the preview shows of it.</summary>
     public const float BonusProgress = 0.5f;
 
+    /// <summary>Where this run's fill of the unlock bar ends, once the progress screen knows it.</summary>
+    private float? runProgress;
+
+    /// <summary>A bonus-progress video has paid; the grant owns the bar from then on.</summary>
+    private bool bonusProgressGranted;
+
     public const float SettleSeconds = 1f;
     public const float FinalBarLerpSeconds = 0.25f;
     public const float FinalBarHoldSeconds = 2f;
@@ -161,6 +167,7 @@ public sealed partial class CityPhaseController
         }
 
         var final = Math.Clamp((ProgressPerLevel + current * info.neededPercent) / info.neededPercent, 0f, 1f);
+        runProgress = final;
         if (final < 1f && view.bonusProgressbtn is { } bonus)
         {
             bonus.gameObject.SetActive(true);
@@ -168,7 +175,15 @@ public sealed partial class CityPhaseController
         }
 
         yield return Wait.Seconds(ProgressDelaySeconds);
-        yield return FillSlider(view.meteorProgSlider, current, final);
+        yield return FillRunProgress(view.meteorProgSlider, current, final);
+
+        // A video taken during the fill has granted on top of this run's value; the grant owns the bar now.
+        if (bonusProgressGranted)
+        {
+            view.skip?.gameObject.SetActive(true);
+            yield break;
+        }
+
         Keys.MeteorBarProg.Set(final == 1f ? 0f : final);
         if (final == 1f)
         {
@@ -347,6 +362,23 @@ public sealed partial class CityPhaseController
         SetSlider(slider, to);
     }
 
+    /// <summary>The run's own fill of the bar; it gives way at once to a bonus grant.</summary>
+    private IEnumerator FillRunProgress(Slider? slider, float from, float to)
+    {
+        var elapsed = 0f;
+        while (elapsed < ProgressFillSeconds && !bonusProgressGranted)
+        {
+            elapsed += Time.deltaTime;
+            SetSlider(slider, float.Lerp(from, to, Mathf.SmoothStep(0f, 1f, elapsed / ProgressFillSeconds)));
+            yield return null;
+        }
+
+        if (!bonusProgressGranted)
+        {
+            SetSlider(slider, to);
+        }
+    }
+
     private void OnProgressSkipped()
     {
         progressView?.gameObject.SetActive(false);
@@ -356,20 +388,7 @@ public sealed partial class CityPhaseController
     /// <summary>The next map in turn (a full cycle blows the planet up next) and one more cleared level.</summary>
     private void RecordLevelCleared()
     {
-        var mapCount = levelsConfig?.maps.Count ?? 0;
-        var next = currMapIndex + 1;
-        if (next >= mapCount)
-        {
-            next = 0;
-        }
-
-        if (next == 0)
-        {
-            Keys.BlowUpPlanet.Set(1);
-            Keys.InitialSetComplete.Set(1);
-        }
-
-        Keys.CurrMapIndex.Set(next);
+        LevelAdvance.NextMap(currMapIndex, levelsConfig?.maps.Count ?? 0);
         totalClearedLevels++;
         Keys.TotalClearedLevels.Set(totalClearedLevels);
     }

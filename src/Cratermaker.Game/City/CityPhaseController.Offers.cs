@@ -112,11 +112,16 @@ public sealed partial class CityPhaseController
     {
         var view = progressView;
         view?.bonusMeteorProgSlider?.gameObject.SetActive(false);
-        var current = view?.meteorProgSlider?.value ?? Keys.MeteorBarProg.Get();
+
+        // The run's own fill may still be under way (the offer shows during it): the grant adds to
+        // where that fill ends, never to a value caught in the middle of it.
+        var shown = view?.meteorProgSlider?.value ?? Keys.MeteorBarProg.Get();
+        var current = runProgress ?? shown;
         var final = Math.Clamp(current + BonusProgress, 0f, 1f);
+        bonusProgressGranted = true;
         yield return Wait.Seconds(BonusProgressDelaySeconds);
         Keys.MeteorBarProg.Set(final == 1f ? 0f : final);
-        yield return FillSlider(view?.meteorProgSlider, current, final);
+        yield return FillSlider(view?.meteorProgSlider, view?.meteorProgSlider?.value ?? shown, final);
         if (final == 1f)
         {
             if (meteors?.GetNextMeteorToUnlock() is { } next)

@@ -225,7 +225,9 @@ public sealed partial class CityPhaseController : Component
         _ = GameEvents.Receive<GameEvents.MultiplierDeath>()?.Subscribe(OnMultiplierDeath);
 
         levelsConfig = GameManager.Instance?.ChosenConfig;
-        if (GameManager.Instance is not { isBonusStage: true })
+
+        // A bonus stage and a planet-explosion run end in space: their city would only stand inside the planet and show when it bursts.
+        if (GameManager.Instance is not { isBonusStage: true } && Keys.BlowUpPlanet.Get() != 1)
         {
             StartSequence(LoadMap());
         }

@@ -55,13 +55,17 @@ public static class GameScene
         earth.transform.localPosition = Tuning.Space.EarthPosition;
         var explosionCam = Child(explosion, ExplosionCameraName);
         explosionCam.transform.localPosition = Tuning.Space.ExplosionCameraPosition;
-        SpaceStage.FrameExplosionCamera(explosionCam, Tuning.Space.EarthPosition);
+        var explosionLens = SpaceStage.FrameExplosionCamera(explosionCam, Tuning.Space.EarthPosition);
+        PlanetExplosionBuilder.AddCameraMotion(explosionCam);
         explosionCam.SetActive(false);
-        SpaceStage.Build(space, earth);
+        var stage = SpaceStage.Build(space, earth);
+        PlanetExplosionBuilder.Build(earth, stage, explosionLens);
         var hyperSpace = new SceneObject(HyperSpaceName);
         hyperSpace.SetActive(false);
         SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
         SpaceHudBuilder.Build();
+        BonusToastBuilder.Build();
         CityPhaseBuilder.Build(joystick);
 
         manager.earth = earth;

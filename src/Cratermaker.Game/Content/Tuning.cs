@@ -19,6 +19,12 @@ public static class Tuning
 
         /// <summary>Levels of the regular and the random set; the level tracker shows as many pips.</summary>
         public const int RegularCount = 15;
+
+        /// <summary>
+        /// Where the regular set has its bonus stages (0-based): the fifth and the tenth level, so
+        /// each third of a cycle ends on one. Shuffling the set keeps them there.
+        /// </summary>
+        public static readonly int[] RegularBonusPlaces = [4, 9];
     }
 
     public static class Space

@@ -21,6 +21,9 @@ public sealed class ShowTransition : Component
 
     public float seconds = 0.25f;
 
+    /// <summary>Seconds of real time the screen stays clear before it comes in, so what is behind it can be watched first.</summary>
+    public float delay;
+
     [NotCopied]
     private Vector2 rest;
 
@@ -63,7 +66,8 @@ public sealed class ShowTransition : Component
         }
 
         elapsed += Time.unscaledDeltaTime;
-        var t = seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f;
+        var shown = elapsed - delay;
+        var t = shown <= 0f ? 0f : seconds > 0f ? Math.Clamp(shown / seconds, 0f, 1f) : 1f;
         Apply(t);
         running = t < 1f;
     }
@@ -74,6 +78,9 @@ public sealed class ShowTransition : Component
         if (group is not null)
         {
             group.alpha = eased;
+
+            // Nothing on a screen still waiting to come in can be pressed.
+            group.interactable = delay <= 0f || t > 0f;
         }
 
         if (body is not null && hasRest)

@@ -19,6 +19,8 @@ public static class AnalyticsEvents
     public const string UpgradePurchaseEvent = "UpgradePurchase";
     public const string UpgradePurchasedParameter = "Upgrade Purchased";
     public const string UpgradeLevelParameter = "Upgrade Level";
+    public const string CoinsCollectedParameter = "Coins Collected";
+    public const string BonusStageMap = "BONUS STAGE";
 
     /// <summary>Sent at every start of the game scene with the player's experiment group.</summary>
     public static void LogExperimentGroup(string group) =>
@@ -34,6 +36,15 @@ public static class AnalyticsEvents
         {
             [BrokeHighscoreParameter] = brokeHighscore,
             [MapParameter] = map,
+            [TotalLevelsParameter] = totalLevels,
+        });
+
+    /// <summary>A bonus stage was collected; <paramref name="totalLevels"/> counts this stage.</summary>
+    public static void LogBonusStageComplete(int coinsCollected, int totalLevels) =>
+        PublisherKit.Current.LogCustomEvent(LevelCompleteEvent, new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            [CoinsCollectedParameter] = coinsCollected,
+            [MapParameter] = BonusStageMap,
             [TotalLevelsParameter] = totalLevels,
         });
 

@@ -5,6 +5,7 @@ using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using R3;
 
@@ -37,6 +38,11 @@ public sealed class EntryPanelController : Component
     public static readonly Vector3 CityLowerArmOffset = new(-6.03f, 9.48f, -37.13f);
 
     public const float CityLerpStrength = 0.847f;
+
+    /// <summary>String-table keys of the restore panel's lines.</summary>
+    public const string CoinsKey = "COINS";
+
+    public const string PlanetNameKey = "PLANET_NAME";
 
     /// <summary>Scene 0, the start-up scene, which loads the game scene again.</summary>
     private const int ReloadSceneIndex = 0;
@@ -89,16 +95,20 @@ public sealed class EntryPanelController : Component
         var planets = Keys.PlanetsDestroyed.Get();
         if (view?.BonusMultTxt is { } multiplier)
         {
-            multiplier.text = "x" + (PlanetMultiplierStep * planets).ToString(CultureInfo.InvariantCulture) + " Coins";
+            multiplier.text = PlanetMultiplier(planets) + " " + Localization.Get(CoinsKey);
         }
 
         if (view?.EarthTxt is { } earth)
         {
-            earth.text = "earth " + (planets + 1).ToString(CultureInfo.InvariantCulture);
+            earth.text = string.Format(CultureInfo.InvariantCulture, Localization.Get(PlanetNameKey), planets + 1);
         }
 
         view?.RestoreHolder?.SetActive(true);
     }
+
+    /// <summary>"x" and the coin multiplier after <paramref name="planets"/> destroyed planets, in its shortest form ("x1.5", "x3").</summary>
+    public static string PlanetMultiplier(int planets) =>
+        "x" + (PlanetMultiplierStep * planets).ToString(CultureInfo.InvariantCulture);
 
     protected override void Start()
     {
@@ -204,7 +214,9 @@ public sealed class EntryPanelController : Component
         view?.ExplosionHolder?.SetActive(true);
         Keys.BlowUpPlanet.Set(0);
         view?.CounterHolder?.SetActive(false);
-        Keys.PlanetsDestroyed.Set(Keys.PlanetsDestroyed.Get() + 1);
+        var planets = Keys.PlanetsDestroyed.Get() + 1;
+        Keys.PlanetsDestroyed.Set(planets);
+        view?.ExplosionMultTxt?.text = PlanetMultiplier(planets);
     }
 
     private void SetSlider(float value)

@@ -21,6 +21,9 @@ public sealed class EntryPanelView : Component
     /// <summary>Planet number line of the restore panel.</summary>
     public Label? earthTxt;
 
+    /// <summary>The coin multiplier of the explosion result panel, from this explosion on.</summary>
+    public Label? explosionMultTxt;
+
     public SceneObject? explosionHolder;
 
     public SceneObject? restoreHolder;
@@ -51,6 +54,8 @@ public sealed class EntryPanelView : Component
     public Label? BonusMultTxt => bonusMultTxt;
 
     public Label? EarthTxt => earthTxt;
+
+    public Label? ExplosionMultTxt => explosionMultTxt;
 
     public SceneObject? ExplosionHolder => explosionHolder;
 

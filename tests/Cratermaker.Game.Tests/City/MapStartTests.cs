@@ -18,9 +18,17 @@ public sealed class MapStartTests : MapSceneTestBase
             data.Add(LevelSets.OnboardingName, i);
         }
 
-        for (var i = 0; i < CityMaps.RegularTable.Length; i++)
+        // The regular set's bonus stages have no city; they are played in space.
+        for (var i = 0; i < LevelSets.Regular.maps.Count; i++)
         {
-            data.Add(LevelSets.RegularName, i);
+            if (!LevelSets.Regular.maps[i].IsBonus)
+            {
+                data.Add(LevelSets.RegularName, i);
+            }
+        }
+
+        for (var i = 0; i < LevelSets.Random.maps.Count; i++)
+        {
             data.Add(LevelSets.RandomName, i);
         }
 

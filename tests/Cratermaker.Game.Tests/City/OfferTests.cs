@@ -177,6 +177,33 @@ public sealed class OfferTests : EndOfRunTestBase
         Assert.Equal(unlocked == 1, City.meteorUnlockView!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void Bonus_progress_taken_the_moment_it_shows_adds_to_where_the_runs_fill_ends(float stored)
+    {
+        // One level fills half the bar, the video another half: the next meteor unlocks either way.
+        Keys.MeteorBarProg.Set(stored);
+        FinishRun(50f, 100f);
+        Ads.Fill = AdFill.Always;
+        var view = City.progressView!;
+        var unlocks = Record<GameEvents.UnlockNextMeteor>();
+        City.StartSequence(City.PresentProgressScreen());
+        Assert.True(view.bonusProgressbtn!.gameObject.activeSelf);
+        Assert.Equal(stored, view.meteorProgSlider!.value);
+
+        Tap(view.bonusProgressbtn);
+        TickSeconds(8);
+
+        Assert.Null(Ads.Overlay);
+        Assert.Equal(1f, view.meteorProgSlider.value, 5);
+        Assert.Equal(0f, Keys.MeteorBarProg.Get());
+        Assert.Equal(1, unlocks.Count);
+        Assert.True(City.meteorUnlockView!.gameObject.activeSelf);
+        Assert.True(view.skip!.gameObject.activeSelf);
+        Assert.Empty(exceptions);
+    }
+
     [Fact]
     public void The_very_first_level_offers_one_extra_meteor_only()
     {

@@ -3,6 +3,7 @@ using Cratermaker.Game.Content;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services;
+using Cratermaker.Game.Space;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Scenes;
@@ -139,14 +140,39 @@ public sealed class LevelChoiceTests : GameSceneTestBase
     }
 
     [Fact]
-    public void The_content_sets_have_their_sizes_and_no_bonus_stage_yet()
+    public void The_content_sets_have_their_sizes_and_the_regular_set_its_two_bonus_stages()
     {
-        Assert.Equal(Tuning.Levels.OnboardingCount, LevelSets.Onboarding.maps.Count);
-        Assert.Equal(Tuning.Levels.RegularCount, LevelSets.Regular.maps.Count);
-        Assert.Equal(Tuning.Levels.RegularCount, LevelSets.Random.maps.Count);
+        Assert.Equal(10, LevelSets.Onboarding.maps.Count);
+        Assert.Equal(15, LevelSets.Regular.maps.Count);
+        Assert.Equal(15, LevelSets.Random.maps.Count);
         Assert.NotSame(LevelSets.Regular.maps, LevelSets.Random.maps);
         Assert.Equal(CityMaps.TemplateName(MapTheme.Day, 1), LevelSets.Onboarding.maps[0].name);
-        Assert.All(LevelSets.Regular.maps, map => Assert.True(map.gameObject.isTemplate && !map.IsBonus));
+        Assert.All(LevelSets.Regular.maps, map => Assert.True(map.gameObject.isTemplate));
+        var bonusPlaces = LevelSets.Regular.maps.Select((map, i) => (map, i)).Where(p => p.map.IsBonus).Select(p => p.i);
+        Assert.Equal([4, 9], bonusPlaces);
+        Assert.DoesNotContain(LevelSets.Onboarding.maps, map => map.IsBonus);
+        Assert.DoesNotContain(LevelSets.Random.maps, map => map.IsBonus);
+
+        // Every city once, in the table's order, around the bonus stages.
+        var cities = LevelSets.Regular.maps.Where(map => !map.IsBonus).Select(map => map.name).ToArray();
+        Assert.Equal(CityMaps.Regular.Take(13).Select(map => map.name), cities);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_stored_index_at_a_bonus_place_makes_the_load_a_bonus_stage_without_a_planet(int index)
+    {
+        Keys.InitialSetComplete.Set(1);
+        Keys.CurrMapIndex.Set(index);
+        Launch();
+        TickFrames(1);
+
+        Assert.True(Manager.isBonusStage);
+        Assert.False(Manager.earth!.activeSelf);
+        Assert.All(Manager.hyperSpaceObjects, o => Assert.True(o.activeSelf));
+        Assert.True(Manager.goldAsteroid!.activeInHierarchy);
+        Assert.False(SceneManager.activeScene.FindObjectOfType<Planet_Explosion_Slow>(includeInactive: true)!.gameObject.activeSelf);
     }
 
     protected override void OnTearDown()

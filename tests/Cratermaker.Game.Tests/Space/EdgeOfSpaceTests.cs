@@ -1,7 +1,6 @@
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
-using Cratermaker.Game.Space;
 using Cratermaker.Platform.Timing;
 using TovikLibrary;
 
@@ -145,21 +144,4 @@ public sealed class EdgeOfSpaceTests : SpaceRunTestBase
         Record<GameEvents.ExplodeBonus>();
         Record<GameEvents.BonusStageCompleted>();
     }
-
-    /// <summary>Puts the mover just short of the edge, and flies on until the meteor has touched it.</summary>
-    private void FlyToTheEdge()
-    {
-        var edgeName = Manager.isBonusStage ? SpaceFlightBuilder.HyperEdgeName : SpaceFlightBuilder.EdgeName;
-        var holder = Manager.isBonusStage ? Manager.hyperSpace! : Manager.spaceObjects[0];
-        var edge = holder.transform.Find(edgeName)!;
-        var mover = Controller.mover!;
-        var meteor = Flown();
-        mover.position = edge.position - (mover.forward * (SpaceFlightTuning.Path.EdgeSize.Z + 1f));
-        for (var frame = 0; frame < 120 && meteor.model!.Collider!.enabled; frame++)
-        {
-            Tick();
-        }
-    }
-
-    private Meteor Flown() => Controller.meteor!.gameObject.GetComponent<Meteor>()!;
 }

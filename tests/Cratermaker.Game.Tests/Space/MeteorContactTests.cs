@@ -148,7 +148,6 @@ public sealed class MeteorContactTests : SpaceRunTestBase
         return marker;
     }
 
-    private Meteor Flown() => Controller.meteor!.gameObject.GetComponent<Meteor>()!;
 
     /// <summary>Someone in the street: destroyable, but not a building.</summary>
     private sealed class Pedestrian : Component, iDestroyable

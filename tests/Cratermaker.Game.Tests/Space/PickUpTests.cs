@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cratermaker.Game.Core;
-using Cratermaker.Game.Space;
 
 namespace Cratermaker.Game.Tests.Space;
 
@@ -116,5 +115,4 @@ public sealed class PickUpTests : SpaceRunTestBase
         Assert.False(burst.activeSelf);
     }
 
-    private Meteor Flown() => Controller.meteor!.gameObject.GetComponent<Meteor>()!;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratermaker.Game.Content.Menus;
+using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Space;
 using Cratermaker.Game.Tests.Core;
@@ -105,5 +106,34 @@ public abstract class SpaceRunTestBase : GameSceneTestBase
         }
 
         return at;
+    }
+
+    /// <summary>Puts the mover just short of the edge, and flies on until the meteor has touched it.</summary>
+    protected void FlyToTheEdge()
+    {
+        var edgeName = Manager.isBonusStage ? SpaceFlightBuilder.HyperEdgeName : SpaceFlightBuilder.EdgeName;
+        var holder = Manager.isBonusStage ? Manager.hyperSpace! : Manager.spaceObjects[0];
+        var edge = holder.transform.Find(edgeName)!;
+        var mover = Controller.mover!;
+        var meteor = Flown();
+        mover.position = edge.position - (mover.forward * (SpaceFlightTuning.Path.EdgeSize.Z + 1f));
+        for (var frame = 0; frame < 120 && meteor.model!.Collider!.enabled; frame++)
+        {
+            Tick();
+        }
+    }
+
+    protected Meteor Flown() => Controller.meteor!.gameObject.GetComponent<Meteor>()!;
+
+    /// <summary>A press and release on <paramref name="button"/>, a frame each, as a finger would.</summary>
+    protected void Click(Button button)
+    {
+        var at = RectTransformUtility.ScreenRect(button.rectTransform).center;
+        InputFeed.PointerMove(at);
+        InputFeed.PointerDown(at);
+        Tick();
+        InputFeed.PointerUp(at);
+        Tick();
+        TickSeconds(0.3);
     }
 }

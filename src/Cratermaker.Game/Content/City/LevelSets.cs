@@ -4,8 +4,8 @@ using Cratermaker.Game.Core;
 namespace Cratermaker.Game.Content.City;
 
 /// <summary>
-/// The three level sets, made once per process. The random set is shuffled at run time, so it
-/// keeps its own list. No map is a bonus stage until the bonus-stage sequence exists.
+/// The three level sets, made once per process. The regular set has bonus stages at fixed places
+/// between its cities; the random set is shuffled at run time, so it keeps its own list.
 /// </summary>
 public static class LevelSets
 {
@@ -14,7 +14,7 @@ public static class LevelSets
     public const string RandomName = "RandomLevels";
 
     private static readonly Lazy<LevelsConfig> OnboardingSet = new(() => Make(OnboardingName, CityMaps.Onboarding, Tuning.Levels.OnboardingCount));
-    private static readonly Lazy<LevelsConfig> RegularSet = new(() => Make(RegularName, CityMaps.Regular, Tuning.Levels.RegularCount));
+    private static readonly Lazy<LevelsConfig> RegularSet = new(() => Make(RegularName, CityMaps.Regular, Tuning.Levels.RegularCount, Tuning.Levels.RegularBonusPlaces));
     private static readonly Lazy<LevelsConfig> RandomSet = new(() => Make(RandomName, CityMaps.Regular, Tuning.Levels.RegularCount));
 
     /// <summary>Played until it has been completed once.</summary>
@@ -25,17 +25,23 @@ public static class LevelSets
     /// <summary>The regular maps (normal levels only), shuffled after planet explosions.</summary>
     public static LevelsConfig Random => RandomSet.Value;
 
-    private static LevelsConfig Make(string name, IReadOnlyList<MapReferences> templates, int count)
+    /// <summary>
+    /// <paramref name="count"/> levels: the bonus stage at each of <paramref name="bonusPlaces"/>,
+    /// the cities of <paramref name="templates"/> in their order everywhere else.
+    /// </summary>
+    private static LevelsConfig Make(string name, IReadOnlyList<MapReferences> templates, int count, int[]? bonusPlaces = null)
     {
-        if (count > templates.Count)
+        var bonusCount = bonusPlaces?.Length ?? 0;
+        if (count - bonusCount > templates.Count)
         {
-            throw new InvalidOperationException($"Level set '{name}' wants {count} maps; there are {templates.Count}.");
+            throw new InvalidOperationException($"Level set '{name}' wants {count - bonusCount} cities; there are {templates.Count}.");
         }
 
         var config = new LevelsConfig { name = name };
+        var city = 0;
         for (var i = 0; i < count; i++)
         {
-            config.maps.Add(templates[i]);
+            config.maps.Add(bonusPlaces is not null && Array.IndexOf(bonusPlaces, i) >= 0 ? BonusStageMap.Template : templates[city++]);
         }
 
         return config;

@@ -38,7 +38,17 @@ public static class StringTable
         "TRAILS_RAINBOW,Rainbow,Regenbogen\n" +
         "TRAILS_PLASMA,Plasma,Plasma\n" +
         "TRAILS_ELECTRIC,Electric,Elektrisch\n" +
-        "TRAILS_STARDUST,Stardust,Sternenstaub\n";
+        "TRAILS_STARDUST,Stardust,Sternenstaub\n" +
+        "BONUS_TITLE,BONUS!,BONUS!\n" +
+        "BONUS_CAPTION,Coins collected,Gesammelte Münzen\n" +
+        "NO_THANKS,\"NO, THANKS\",\"NEIN, DANKE\"\n" +
+        "PLANET_DESTROYED,PLANET DESTROYED!,PLANET ZERSTÖRT!\n" +
+        "COINS_FROM_NOW_ON,Coins from now on:,Münzen ab jetzt:\n" +
+        "A_NEW_PLANET,A NEW PLANET,EIN NEUER PLANET\n" +
+        "PLANET_NAME,Earth {0},Erde {0}\n" +
+        "COINS,Coins,Münzen\n" +
+        "CONTINUE,CONTINUE,WEITER\n" +
+        "NEXT_PLANET,NEXT PLANET,NÄCHSTER PLANET\n";
 
     public static LocalizationInitializer Build()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Content.Ui;
+using Cratermaker.Game.Menus;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Scenes;
@@ -117,9 +118,13 @@ public static class SpaceHudBuilder
 
     private static void BuildExplosionPanel(Transform area, EntryPanelView view, EntryPanelController controller)
     {
-        var panel = Panel(area, ExplosionName, Panels.ExplosionTitle);
-        MenuWidgets.Text(panel, "Line", Panels.ExplosionLine, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize * 0.7f, Palette.Text, Panels.LineOutline);
-        var button = ContinueButton(panel, Panels.ContinueText);
+        var panel = Panel(area, ExplosionName, Panels.ExplosionTitleKey);
+
+        // The result comes 3 s after the explosion, as the plates burst: it waits out the core's flash before it slides in.
+        panel.parent!.gameObject.GetComponent<ShowTransition>()!.delay = Panels.ExplosionShowDelay;
+        LocalizedText.Attach(MenuWidgets.Text(panel, "Line", Panels.ExplosionLineKey, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize, Palette.Text, Panels.LineOutline), Panels.ExplosionLineKey);
+        view.explosionMultTxt = MenuWidgets.Text(panel, "Multiplier", string.Empty, Panels.BigLineSize, new Vector2(0f, Panels.SecondLineY), Panels.BigLineFontSize, Palette.Gold, Panels.BigLineOutline);
+        var button = ContinueButton(panel, Panels.ContinueKey);
         button.onClick.Add(controller, static c => ((EntryPanelController)c).RestorePlanet());
         view.explosionContinue = button;
         view.explosionHolder = panel.parent!.gameObject;
@@ -127,33 +132,35 @@ public static class SpaceHudBuilder
 
     private static void BuildRestorePanel(Transform area, EntryPanelView view)
     {
-        var panel = Panel(area, RestoreName, Panels.RestoreTitle);
+        var panel = Panel(area, RestoreName, Panels.RestoreTitleKey);
         view.earthTxt = MenuWidgets.Text(panel, "Earth", string.Empty, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize, Palette.Text, Panels.LineOutline);
-        view.bonusMultTxt = MenuWidgets.Text(panel, "BonusMult", string.Empty, Panels.LineSize, new Vector2(0f, Panels.SecondLineY), Panels.LineFontSize, Palette.Gold, Panels.LineOutline);
-        view.restoreContinue = ContinueButton(panel, Panels.RestoreText);
+        view.bonusMultTxt = MenuWidgets.Text(panel, "BonusMult", string.Empty, Panels.BigLineSize, new Vector2(0f, Panels.SecondLineY), Panels.BigLineFontSize * 0.8f, Palette.Gold, Panels.BigLineOutline);
+        view.restoreContinue = ContinueButton(panel, Panels.RestoreKey);
         view.restoreHolder = panel.parent!.gameObject;
     }
 
-    /// <summary>A dimmed screen with a framed panel and its title; starts hidden, fades in when shown. Returns the panel.</summary>
-    private static Transform Panel(Transform area, string name, string title)
+    /// <summary>A lightly dimmed screen with a framed panel low on it and its title; starts hidden, slides in when shown. Returns the panel.</summary>
+    private static Transform Panel(Transform area, string name, string titleKey)
     {
         var screen = UiElements.Stretched(area, name);
         UiElements.Shape(screen, ImageShape.Rect, Palette.Backdrop).raycastTarget = true;
-        var panel = UiElements.Element(screen.transform, "Panel", Panels.Size);
+        var panel = UiElements.Element(screen.transform, "Panel", Panels.Size, new Vector2(0f, Panels.Y));
         var frame = UiElements.Shape(panel, ImageShape.RoundedRect, Palette.Panel);
         frame.cornerRadius = Panels.Corner;
         frame.outlineColor = Palette.PanelRim;
         frame.outlineWidth = Panels.RimWidth;
-        MenuWidgets.Text(panel.transform, "Title", title, Panels.TitleSize, new Vector2(0f, Panels.TitleY), Panels.TitleFontSize, Palette.Gold, Panels.TitleOutline);
+        LocalizedText.Attach(MenuWidgets.Text(panel.transform, "Title", titleKey, Panels.TitleSize, new Vector2(0f, Panels.TitleY), Panels.TitleFontSize, Palette.Gold, Panels.TitleOutline), titleKey);
         MenuWidgets.ShowsIn(screen.gameObject, panel, MenuTuning.Transitions.MenuSlide);
         screen.gameObject.SetActive(false);
         return panel.transform;
     }
 
-    private static Button ContinueButton(Transform panel, string text)
+    private static Button ContinueButton(Transform panel, string textKey)
     {
         var place = UiElements.Element(panel, ContinueName, Panels.ButtonSize, new Vector2(0f, Panels.ButtonY));
-        return MenuWidgets.Chunky(place, Palette.ButtonFace, Palette.ButtonRim, Panels.ButtonRim, Panels.ButtonCorner, text, Panels.ButtonFontSize, Panels.ButtonOutline);
+        var button = MenuWidgets.Chunky(place, Palette.ButtonFace, Palette.ButtonRim, Panels.ButtonRim, Panels.ButtonCorner, textKey, Panels.ButtonFontSize, Panels.ButtonOutline);
+        LocalizedText.Attach(place.GetComponentInChildren<Label>(includeInactive: true)!, textKey);
+        return button;
     }
 
     private static void Pill(RectTransform rt, float corner, float rim)

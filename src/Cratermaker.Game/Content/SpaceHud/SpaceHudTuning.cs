@@ -56,35 +56,49 @@ public static class SpaceHudTuning
         public const float Outline = 9f;
     }
 
+    /// <summary>
+    /// The explosion result and restore panels. Titles take two lines when a language needs them;
+    /// the other texts are sized for the longest language the game has (German) on one line.
+    /// </summary>
     public static class Panels
     {
-        public static readonly Vector2 Size = new(860f, 760f);
+        public static readonly Vector2 Size = new(860f, 880f);
         public const float Corner = 48f;
         public const float RimWidth = 8f;
 
-        public static readonly Vector2 TitleSize = new(800f, 140f);
-        public const float TitleY = 230f;
-        public const float TitleFontSize = 92f;
+        /// <summary>Real seconds the explosion result waits, once shown, before it slides in.</summary>
+        public const float ExplosionShowDelay = 2.6f;
+
+        /// <summary>The panels sit low, so the planet's end stays in view above them.</summary>
+        public const float Y = -360f;
+
+        public static readonly Vector2 TitleSize = new(780f, 230f);
+        public const float TitleY = 275f;
+        public const float TitleFontSize = 84f;
         public const float TitleOutline = 8f;
 
-        public static readonly Vector2 LineSize = new(800f, 100f);
-        public const float FirstLineY = 50f;
-        public const float SecondLineY = -60f;
-        public const float LineFontSize = 72f;
-        public const float LineOutline = 7f;
+        public static readonly Vector2 LineSize = new(780f, 90f);
+        public const float FirstLineY = 80f;
+        public const float LineFontSize = 56f;
+        public const float LineOutline = 6f;
 
-        public static readonly Vector2 ButtonSize = new(520f, 150f);
-        public const float ButtonY = -240f;
+        public static readonly Vector2 BigLineSize = new(780f, 130f);
+        public const float SecondLineY = -40f;
+        public const float BigLineFontSize = 104f;
+        public const float BigLineOutline = 8f;
+
+        public static readonly Vector2 ButtonSize = new(640f, 150f);
+        public const float ButtonY = -290f;
         public const float ButtonCorner = 40f;
         public const float ButtonRim = 10f;
-        public const float ButtonFontSize = 64f;
+        public const float ButtonFontSize = 56f;
         public const float ButtonOutline = 6f;
 
-        public const string ExplosionTitle = "PLANET DESTROYED!";
-        public const string ExplosionLine = "Coins from now on:";
-        public const string RestoreTitle = "A NEW PLANET";
-        public const string ContinueText = "CONTINUE";
-        public const string RestoreText = "NEXT PLANET";
+        public const string ExplosionTitleKey = "PLANET_DESTROYED";
+        public const string ExplosionLineKey = "COINS_FROM_NOW_ON";
+        public const string RestoreTitleKey = "A_NEW_PLANET";
+        public const string ContinueKey = "CONTINUE";
+        public const string RestoreKey = "NEXT_PLANET";
     }
 
     /// <summary>The label's bounce and the banner's pop, in seconds and scales.</summary>

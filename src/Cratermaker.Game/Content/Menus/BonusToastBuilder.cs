@@ -1,0 +1,99 @@
+using System.Numerics;
+using Cratermaker.Game.Content.Ui;
+using Cratermaker.Game.Menus;
+using Cratermaker.Platform.Animation;
+using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.UI;
+using Tune = Cratermaker.Game.Content.Menus.BonusToastTuning;
+
+namespace Cratermaker.Game.Content.Menus;
+
+/// <summary>
+/// The bonus toast over a dimmed screen: the title, the coins of the flight, the gold video button
+/// with its multiplier and the quiet no-thanks under it. Hidden until the controller shows it.
+/// </summary>
+public static class BonusToastBuilder
+{
+    public const string RootName = "BonusToast";
+    public const string CanvasName = "BonusToastCanvas";
+    public const string HolderName = "Toast";
+    public const string BonusBtnName = "BonusBtn";
+    public const string NoThanksName = "NoThanksBtn";
+    public const string PopState = "Pop";
+    public const string RestState = "Rest";
+    public const string PanelName = "Panel";
+
+    public const string TitleKey = "BONUS_TITLE";
+    public const string CaptionKey = "BONUS_CAPTION";
+    public const string NoThanksKey = "NO_THANKS";
+
+    private static readonly Lazy<AnimatorController> PopMade = new(MakePop);
+
+    public static BonusLevelToastController Build()
+    {
+        var root = new SceneObject(RootName);
+        var controller = root.AddComponent<BonusLevelToastController>();
+        var view = root.AddComponent<BonusLevelToastView>();
+        controller.view = view;
+
+        var canvas = UiElements.RootCanvas(CanvasName, Tune.SortingOrder);
+        canvas.transform.SetParent(root.transform, worldPositionStays: false);
+
+        var screen = UiElements.Stretched(canvas.transform, HolderName);
+        UiElements.Shape(screen, ImageShape.Rect, MenuPalette.Backdrop).raycastTarget = true;
+        var panel = UiElements.Element(screen.transform, PanelName, Tune.PanelSize);
+        var frame = UiElements.Shape(panel, ImageShape.RoundedRect, MenuPalette.Panel);
+        frame.cornerRadius = Tune.PanelCorner;
+        frame.outlineColor = MenuPalette.PanelRim;
+        frame.outlineWidth = Tune.PanelRim;
+        MenuWidgets.ShowsIn(screen.gameObject, null, Tune.Slide);
+        // On the screen, so showing the screen starts it; it scales only the panel.
+        var pop = screen.gameObject.AddComponent<Animator>();
+        pop.runtimeAnimatorController = PopMade.Value;
+
+        var area = panel.transform;
+        LocalizedText.Attach(MenuWidgets.Text(area, "Title", "BONUS!", Tune.TitleSize, new Vector2(0f, Tune.TitleY), Tune.TitleFontSize, MenuPalette.Gold, Tune.TitleOutline), TitleKey);
+        LocalizedText.Attach(MenuWidgets.Text(area, "Caption", "Coins collected", Tune.CaptionSize, new Vector2(0f, Tune.CaptionY), Tune.CaptionFontSize, MenuPalette.SoftText, 0f), CaptionKey);
+        MenuWidgets.Icon(area, "Coin", MenuSprites.Coin, Tune.CoinIconSize, new Vector2(Tune.CoinIconX, Tune.CoinRowY));
+        view.collectedAmount = MenuWidgets.Text(area, "Amount", "0", Tune.AmountSize, new Vector2(Tune.AmountX, Tune.CoinRowY), Tune.AmountFontSize, MenuPalette.Gold, Tune.AmountOutline);
+        view.collectedAmount.alignment = TextAnchor.MiddleLeft;
+
+        var collect = UiElements.Element(area, BonusBtnName, Tune.CollectSize, new Vector2(0f, Tune.CollectY));
+        var face = UiElements.Shape(collect, ImageShape.RoundedRect, MenuPalette.OfferFace);
+        face.cornerRadius = Tune.CollectCorner;
+        face.outlineColor = MenuPalette.OfferRim;
+        face.outlineWidth = Tune.CollectRim;
+        face.raycastTarget = true;
+        var bonusBtn = MenuWidgets.Clickable(collect.gameObject, face);
+        MenuWidgets.Icon(collect.transform, "PlayVideo", MenuSprites.PlayVideo, Tune.PlayIconSize, new Vector2(Tune.PlayIconX, 0f));
+        view.multText = MenuWidgets.Text(collect.transform, "Mult", "x5", Tune.MultSize, new Vector2(Tune.MultX, 0f), Tune.MultFontSize, MenuPalette.Text, Tune.MultOutline);
+        bonusBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).TryBonusCollect());
+        view.bonusBtn = bonusBtn;
+
+        var noThanks = UiElements.Element(area, NoThanksName, Tune.NoThanksSize, new Vector2(0f, Tune.NoThanksY));
+        var quiet = UiElements.Shape(noThanks, ImageShape.Rect, MenuPalette.Text.WithAlpha(0f));
+        quiet.raycastTarget = true;
+        var noThanksBtn = MenuWidgets.Clickable(noThanks.gameObject, quiet);
+        LocalizedText.Attach(MenuWidgets.Text(noThanks.transform, "Text", "NO, THANKS", Tune.NoThanksSize, Vector2.Zero, Tune.NoThanksFontSize, MenuPalette.SoftText, Tune.NoThanksOutline), NoThanksKey);
+        noThanksBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).CollectBonus(false));
+        view.noThanksBtn = noThanksBtn;
+
+        view.holder = pop;
+        screen.gameObject.SetActive(false);
+        return controller;
+    }
+
+    private static AnimatorController MakePop()
+    {
+        var popClip = new AnimationClip(PopState);
+        popClip.AddTrack(AnimationTrack.ForScale(PanelName, Vector3.Zero, Vector3.One, new AnimationCurve(
+            new(0f, Tune.PopStart), new(Tune.PopSeconds, Tune.PopPeak), new(Tune.SettleSeconds, 1f))));
+        var restClip = new AnimationClip(RestState);
+        restClip.AddTrack(AnimationTrack.ForScale(PanelName, Vector3.Zero, Vector3.One, new AnimationCurve(new Keyframe(0f, 1f))));
+        var controller = new AnimatorController("BonusToast");
+        controller.AddState(PopState, popClip).nextStateName = RestState;
+        controller.AddState(RestState, restClip);
+        controller.defaultStateName = PopState;
+        return controller;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Cratermaker.Game.Core;
+using Cratermaker.Game.Presentation;
+using Cratermaker.Platform.Animation;
+using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Timing;
+using R3;
+
+namespace Cratermaker.Game.Space;
+
+/// <summary>
+/// The planet's end, on the planet-explosion level. The intact planet gives way to its cracked
+/// copy, the seams glow and the meteor's hit flares, the crust bursts outward, then the core
+/// flashes, the glow and atmosphere go out and the debris drifts.
+/// </summary>
+public sealed class Planet_Explosion_Slow : Component
+{
+    public const float SwapSeconds = 2f;
+    public const float SeparateSeconds = 1f;
+    public const float BurstSeconds = 2f;
+    public const float FlashSeconds = 5f;
+
+    /// <summary>The burst plays at twice the speed it was made at.</summary>
+    public const float BurstSpeed = 2f;
+
+    /// <summary>The intact planet.</summary>
+    public SceneObject? planet;
+
+    /// <summary>The cracked planet, whose pieces the burst moves.</summary>
+    public SceneObject? planetRotateNode;
+
+    public SceneObject? debris;
+    public SceneObject? planetSeparateFX;
+    public SceneObject? planetExplodeFX;
+
+    /// <summary>Carries the burst's animation.</summary>
+    public SceneObject? planetExplodeAnim;
+
+    public SceneObject? glowSphere;
+    public SceneObject? planetAtmos;
+
+    /// <summary>Made at the meteor's position as the seams open.</summary>
+    public SceneObject? meteorCollisionVFX;
+
+    /// <summary>The player's meteor, as the last selection announced it.</summary>
+    public Transform? meteor;
+
+    protected override void Awake() =>
+        _ = GameEvents.Receive<GameEvents.MeteorSelected>()?.Subscribe(OnMeteorSelected);
+
+    protected override void Start()
+    {
+        planetExplodeFX?.SetActive(false);
+        planetSeparateFX?.SetActive(false);
+        planetAtmos?.SetActive(true);
+        _ = GameEvents.Receive<GameEvents.ExplodePlanet>()?.Subscribe(OnExplodePlanet);
+    }
+
+    private void OnMeteorSelected(GameEvents.MeteorSelected message)
+    {
+        if (message.meteorInstance is { } selected)
+        {
+            meteor = selected.transform;
+        }
+    }
+
+    private void OnExplodePlanet(GameEvents.ExplodePlanet message) => StartSequence(ExplodeSequence());
+
+    private IEnumerator ExplodeSequence()
+    {
+        planet?.SetActive(false);
+        planetRotateNode?.SetActive(true);
+        yield return Wait.Seconds(SwapSeconds);
+
+        planetSeparateFX?.SetActive(true);
+        var burst = planetExplodeAnim?.GetComponent<Animation>();
+        if (burst is not null)
+        {
+            var states = burst.states;
+            for (var i = 0; i < states.Count; i++)
+            {
+                states[i].speed = BurstSpeed;
+            }
+        }
+
+        if (meteorCollisionVFX is not null && meteor is not null)
+        {
+            Instantiate(meteorCollisionVFX, meteor.position, meteorCollisionVFX.transform.rotation);
+        }
+
+        AudioManager.instance?.gameplaySource?.Stop();
+        yield return Wait.Seconds(SeparateSeconds);
+
+        burst?.Play();
+        yield return Wait.Seconds(BurstSeconds);
+
+        planetAtmos?.SetActive(false);
+        glowSphere?.SetActive(false);
+        planetExplodeFX?.SetActive(true);
+        debris?.SetActive(true);
+        yield return Wait.Seconds(FlashSeconds);
+
+        planetExplodeFX?.SetActive(false);
+        planetSeparateFX?.SetActive(false);
+    }
+}
