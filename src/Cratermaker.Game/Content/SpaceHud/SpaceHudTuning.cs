@@ -74,7 +74,7 @@ public static class SpaceHudTuning
 
         public static readonly Vector2 TitleSize = new(780f, 230f);
         public const float TitleY = 275f;
-        public const float TitleFontSize = 84f;
+        public const float TitleFontSize = 70f;
         public const float TitleOutline = 8f;
 
         public static readonly Vector2 LineSize = new(780f, 90f);
