@@ -63,6 +63,18 @@ public sealed class CameraManager : Component
     private SequenceHandle? shakeRoutine;
 
     [NotCopied]
+    private Vector3 shakeRest;
+
+    [NotCopied]
+    private float shakeEnd;
+
+    [NotCopied]
+    private float shakeAmount;
+
+    [NotCopied]
+    private int shakenFrame = -1;
+
+    [NotCopied]
     private SequenceHandle? setRotationRoutine;
 
     [NotCopied]
@@ -158,8 +170,19 @@ public sealed class CameraManager : Component
 
     public void Shake(float duration, float amount)
     {
-        StopSequence(shakeRoutine);
-        shakeRoutine = StartSequence(CShake(duration, amount));
+        // A shake asked for every frame restarts from where the camera stands, as a new one would,
+        // but keeps the running sequence rather than making a new one each frame.
+        shakeRest = transform.localPosition;
+        shakeEnd = Time.time + duration;
+        shakeAmount = amount;
+        if (shakeRoutine is { isDone: false })
+        {
+            ShakeStep();
+        }
+        else
+        {
+            shakeRoutine = StartSequence(CShake());
+        }
     }
 
     public void StartCameraPullBack(float units, float time)
@@ -388,17 +411,25 @@ public sealed class CameraManager : Component
         upperArm!.transform.localPosition = end;
     }
 
-    private IEnumerator CShake(float duration, float amount)
+    private IEnumerator CShake()
     {
-        var rest = transform.localPosition;
-        var end = Time.time + duration;
-        while (Time.time < end)
+        while (Time.time < shakeEnd)
         {
-            transform.localPosition = rest + (EngineRandom.insideUnitSphere * amount);
+            if (shakenFrame != Time.frameCount)
+            {
+                ShakeStep();
+            }
+
             yield return null;
         }
 
-        transform.localPosition = rest;
+        transform.localPosition = shakeRest;
+    }
+
+    private void ShakeStep()
+    {
+        transform.localPosition = shakeRest + (EngineRandom.insideUnitSphere * shakeAmount);
+        shakenFrame = Time.frameCount;
     }
 
     private IEnumerator SetRotationHelper(Quaternion rotation, float time)
