@@ -77,8 +77,11 @@ public sealed class Planet_Explosion_Slow : Component
     /// <summary>Readies every step of the sequence now, so none of them allocates mid-explosion.</summary>
     private void Prepare()
     {
-        ExplosionPreparation.Wake(planetRotateNode);
+        // The seams' glow sits on the cracked planet, so it is woken while that is shown.
+        var crackedShown = planetRotateNode?.activeSelf ?? false;
+        planetRotateNode?.SetActive(true);
         ExplosionPreparation.Wake(planetSeparateFX);
+        planetRotateNode?.SetActive(crackedShown);
         ExplosionPreparation.Wake(planetExplodeFX);
         ExplosionPreparation.Wake(debris);
         ExplosionPreparation.ReserveParticles(gameObject);
