@@ -63,18 +63,6 @@ public sealed class CameraManager : Component
     private SequenceHandle? shakeRoutine;
 
     [NotCopied]
-    private Vector3 shakeRest;
-
-    [NotCopied]
-    private float shakeEnd;
-
-    [NotCopied]
-    private float shakeAmount;
-
-    [NotCopied]
-    private int shakenFrame = -1;
-
-    [NotCopied]
     private SequenceHandle? setRotationRoutine;
 
     [NotCopied]
@@ -170,19 +158,8 @@ public sealed class CameraManager : Component
 
     public void Shake(float duration, float amount)
     {
-        // A shake asked for every frame restarts from where the camera stands, as a new one would,
-        // but keeps the running sequence rather than making a new one each frame.
-        shakeRest = transform.localPosition;
-        shakeEnd = Time.time + duration;
-        shakeAmount = amount;
-        if (shakeRoutine is { isDone: false })
-        {
-            ShakeStep();
-        }
-        else
-        {
-            shakeRoutine = StartSequence(CShake());
-        }
+        StopSequence(shakeRoutine);
+        shakeRoutine = StartSequence(CShake(duration, amount));
     }
 
     public void StartCameraPullBack(float units, float time)
@@ -411,25 +388,17 @@ public sealed class CameraManager : Component
         upperArm!.transform.localPosition = end;
     }
 
-    private IEnumerator CShake()
+    private IEnumerator CShake(float duration, float amount)
     {
-        while (Time.time < shakeEnd)
+        var rest = transform.localPosition;
+        var end = Time.time + duration;
+        while (Time.time < end)
         {
-            if (shakenFrame != Time.frameCount)
-            {
-                ShakeStep();
-            }
-
+            transform.localPosition = rest + (EngineRandom.insideUnitSphere * amount);
             yield return null;
         }
 
-        transform.localPosition = shakeRest;
-    }
-
-    private void ShakeStep()
-    {
-        transform.localPosition = shakeRest + (EngineRandom.insideUnitSphere * shakeAmount);
-        shakenFrame = Time.frameCount;
+        transform.localPosition = rest;
     }
 
     private IEnumerator SetRotationHelper(Quaternion rotation, float time)
