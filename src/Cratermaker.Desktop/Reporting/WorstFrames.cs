@@ -58,10 +58,12 @@ internal static class WorstFrames
             return [];
         }
 
+        // Messages carry the engine's frame count, which the frame's tick has already raised: frame 0 is 1.
+        var engineFrame = frame + 1;
         var found = new List<string>();
         foreach (var logged in events)
         {
-            if (logged.Frame == frame)
+            if (logged.Frame == engineFrame)
             {
                 found.Add(logged.Type);
             }

@@ -16,7 +16,8 @@ public sealed class WorstFramesTests
         }
 
         SceneLoadRecord[] loads = [new(-1, "Startup", null, null), new(3, "Game", null, null)];
-        LoggedEvent[] events = [new(2, "GameStart", []), new(11, "ExplodePlanet", []), new(11, "MeteorGrowth", [])];
+        // Messages count frames as the engine does, from 1: these are in frames 2 and 11.
+        LoggedEvent[] events = [new(3, "GameStart", []), new(12, "ExplodePlanet", []), new(12, "MeteorGrowth", []), new(11, "Other", [])];
 
         var worst = WorstFrames.Find(samples, loads, events);
 
