@@ -1,5 +1,4 @@
 using Cratermaker.Desktop.Cli;
-using Cratermaker.Desktop.Hosting;
 
 namespace Cratermaker.Desktop;
 
@@ -7,7 +6,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
-        BackgroundPrecompiler.Start(typeof(Platform.Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Core.GameEvents).Assembly);
+        Platform.Precompiler.StartInBackground(typeof(Platform.Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Core.GameEvents).Assembly);
         return Run(args, Console.Out, Console.Error);
     }
 

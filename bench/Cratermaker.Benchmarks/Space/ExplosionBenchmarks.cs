@@ -21,12 +21,14 @@ namespace Cratermaker.Benchmarks.Space;
 /// seconds of a planet explosion (crack, burst, flash, debris) or of the gold asteroid's shattering
 /// (fragments flung and pushed apart) and its toast. Each iteration loads the scene afresh and flies
 /// to the edge. Targets: at most 2 ms (median), nothing over 8 ms (each iteration prints its worst
-/// frame), nothing allocated per frame once the sequence's steps have run.
+/// frame), nothing allocated per frame once the sequence's steps have run. As in the game, the methods
+/// are compiled before the frames (the game does it on spare threads at start-up), and two warm-up
+/// iterations run the whole sequence first, so the measured ones are the frames of a later explosion.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 6, invocationCount: FramesAfter)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 6, invocationCount: FramesAfter)]
 public class ExplosionBenchmarks
 {
     public enum Climax
@@ -43,6 +45,9 @@ public class ExplosionBenchmarks
 
     private double worstMs;
 
+    /// <summary>Garbage collections that ran inside the worst frame, which tells a collection from a compile.</summary>
+    private int worstFrameCollections;
+
     [Params(Climax.Planet, Climax.GoldAsteroid)]
     public Climax climax;
 
@@ -53,6 +58,7 @@ public class ExplosionBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        Precompiler.CompileNow(typeof(Platform.Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(GameEvents).Assembly);
         Platform.Engine.Boot(new EngineSettings { Seed = 1, Clock = clock });
         Prefs.Use(PreferenceStore.InMemory());
         PublisherKit.Reset();
@@ -84,11 +90,12 @@ public class ExplosionBenchmarks
         Frame();
         Frames(skipSeconds * 60);
         worstMs = 0;
+        worstFrameCollections = 0;
     }
 
     /// <summary>The slowest single frame of the iteration, which the averages hide.</summary>
     [IterationCleanup]
-    public void ReportWorstFrame() => Console.WriteLine($"// worst frame {worstMs:F3} ms ({climax}, from {skipSeconds} s)");
+    public void ReportWorstFrame() => Console.WriteLine($"// worst frame {worstMs:F3} ms, {worstFrameCollections} collections in it ({climax}, from {skipSeconds} s)");
 
     [GlobalCleanup]
     public void Cleanup() => Platform.Engine.Shutdown();
@@ -96,10 +103,16 @@ public class ExplosionBenchmarks
     [Benchmark(Description = "frame of the explosion's first 10 s")]
     public void Frame()
     {
+        var collections = GC.CollectionCount(0);
         var started = Stopwatch.GetTimestamp();
         clock.Advance(FrameSeconds);
         Platform.Engine.Tick(FrameSeconds);
-        worstMs = Math.Max(worstMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > worstMs)
+        {
+            worstMs = ms;
+            worstFrameCollections = GC.CollectionCount(0) - collections;
+        }
     }
 
     private void Frames(int count)

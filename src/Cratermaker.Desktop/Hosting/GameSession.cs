@@ -176,6 +176,7 @@ internal sealed class GameSession
         AdMediation.Reset();
         Localization.LanguageOverride = null;
         Debug.Shutdown();
+        var loads = sceneLoads.Records(samples);
         return new RunReport
         {
             Frames = FramesRun,
@@ -185,7 +186,8 @@ internal sealed class GameSession
             AllocBytesPerFrame = samples.SummarizeAllocations(),
             LevelsCompleted = levelsCompleted,
             SceneLoads = sceneLoads.Count,
-            SceneLoadList = sceneLoads.Records(samples),
+            SceneLoadList = loads,
+            WorstFrames = WorstFrames.Find(samples, loads, eventLog?.Events),
             Exceptions = exceptions.Records,
             InputErrors = scriptPlayer is null ? [] : [.. scriptPlayer.errors],
             Screen = [.. screen],

@@ -50,6 +50,22 @@ internal sealed class FrameSamples
         return Round(milliseconds[index]);
     }
 
+    /// <summary>The wall time of frame <paramref name="index"/> as measured, for ordering frames.</summary>
+    public double RawMillisecondsAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        return milliseconds[index];
+    }
+
+    /// <summary>The managed bytes frame <paramref name="index"/> allocated.</summary>
+    public long BytesAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        return allocatedBytes[index];
+    }
+
     public FrameTimeSummary SummarizeTimes()
     {
         var sorted = milliseconds.AsSpan(0, Count).ToArray();

@@ -59,6 +59,7 @@ internal static class ReportWriter
         json.WriteNumber("levelsCompleted", report.LevelsCompleted);
         json.WriteNumber("sceneLoads", report.SceneLoads);
         WriteSceneLoads(json, report.SceneLoadList);
+        WriteWorstFrames(json, report.WorstFrames);
         WriteExceptions(json, report.Exceptions);
         WriteInputErrors(json, report.InputErrors);
         WriteScreen(json, report.Screen);
@@ -69,6 +70,29 @@ internal static class ReportWriter
         }
 
         json.WriteEndObject();
+    }
+
+    private static void WriteWorstFrames(Utf8JsonWriter json, IReadOnlyList<WorstFrame> frames)
+    {
+        json.WriteStartArray("worstFrames");
+        foreach (var frame in frames)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame.Frame);
+            json.WriteString("scene", frame.Scene);
+            json.WriteNumber("frameMs", frame.FrameMs);
+            json.WriteNumber("allocBytes", frame.AllocBytes);
+            json.WriteStartArray("events");
+            foreach (var type in frame.Events)
+            {
+                json.WriteStringValue(type);
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
     }
 
     private static void WriteSceneLoads(Utf8JsonWriter json, IReadOnlyList<SceneLoadRecord> loads)

@@ -25,6 +25,9 @@ internal sealed record RunReport
 
     public IReadOnlyList<SceneLoadRecord> SceneLoadList { get; init; } = [];
 
+    /// <summary>The ten slowest frames, slowest first.</summary>
+    public IReadOnlyList<WorstFrame> WorstFrames { get; init; } = [];
+
     public IReadOnlyList<ExceptionRecord> Exceptions { get; init; } = [];
 
     /// <summary>Scripted taps that found nothing to press.</summary>

@@ -61,6 +61,15 @@ public sealed class GoldAsteroidExplosion : Component
 
     public Animator? shatterGroupAnimator;
 
+    // Yielded by every run of the sequence: made once.
+    private static readonly WaitSeconds ShatterWait = Wait.Seconds(ShatterSeconds);
+    private static readonly WaitSeconds HitWait = Wait.Seconds(HitSeconds);
+    private static readonly WaitSeconds SeparateWait = Wait.Seconds(SeparateSeconds);
+    private static readonly WaitSeconds ReleaseWait = Wait.Seconds(ReleaseSeconds);
+
+    /// <summary>The hit effect, copied while the scene loads and shown at the hit.</summary>
+    private SceneObject? hitCopy;
+
     protected override void Awake()
     {
         _ = GameEvents.Receive<GameEvents.MeteorSelected>()?.Subscribe(OnMeteorSelected);
@@ -76,8 +85,14 @@ public sealed class GoldAsteroidExplosion : Component
         forceCollider.AddComponent<SphereCollider>().radius = forceColliderRadius;
     }
 
-    protected override void Start() =>
+    protected override void Start()
+    {
+        ExplosionPreparation.Wake(SeparateFX);
+        ExplosionPreparation.Wake(explosionVFX);
+        ExplosionPreparation.ReserveParticles(gameObject);
+        hitCopy = ExplosionPreparation.HiddenCopy(meteorCollisionVFX);
         _ = GameEvents.Receive<GameEvents.ExplodeBonus>()?.Subscribe(OnExplodeBonus);
+    }
 
     private void OnMeteorSelected(GameEvents.MeteorSelected message)
     {
@@ -93,19 +108,19 @@ public sealed class GoldAsteroidExplosion : Component
     {
         GoldRock?.SetActive(false);
         shatteredGoldRock?.SetActive(true);
-        yield return Wait.Seconds(ShatterSeconds);
+        yield return ShatterWait;
 
-        if (meteorCollisionVFX is not null && meteor is not null)
+        if (hitCopy is not null && meteorCollisionVFX is not null && meteor is not null)
         {
-            Instantiate(meteorCollisionVFX, meteor.position, meteorCollisionVFX.transform.rotation);
+            ExplosionPreparation.Show(hitCopy, meteor.position, meteorCollisionVFX.transform.rotation);
         }
 
-        yield return Wait.Seconds(HitSeconds);
+        yield return HitWait;
 
         atmosphere?.SetActive(false);
         nebulaAnimator?.Play(NebulaTransitionState);
         SeparateFX?.SetActive(true);
-        yield return Wait.Seconds(SeparateSeconds);
+        yield return SeparateWait;
 
         for (var i = 0; i < fragments.Count; i++)
         {
@@ -117,6 +132,6 @@ public sealed class GoldAsteroidExplosion : Component
 
         explosionVFX?.SetActive(true);
         forceCollider?.SetActive(true);
-        yield return Wait.Seconds(ReleaseSeconds);
+        yield return ReleaseWait;
     }
 }

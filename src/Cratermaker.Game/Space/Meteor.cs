@@ -66,6 +66,10 @@ public sealed class Meteor : Component
 
     private const float MinSweepDistance = 1e-5f;
 
+    // Yielded at every climax: made once.
+    private static readonly WaitSeconds ExplosionFollowWait = Wait.Seconds(ExplosionFollowSeconds);
+    private static readonly WaitSeconds DisableDelayWait = Wait.Seconds(DisableDelaySeconds);
+
     private bool isUnlocked;
 
     /// <summary>The model grows only while its uniform scale is below this.</summary>
@@ -397,14 +401,14 @@ public sealed class Meteor : Component
             yield break;
         }
 
-        yield return Wait.Seconds(ExplosionFollowSeconds);
+        yield return ExplosionFollowWait;
         CameraManager.instance?.targets.Clear();
         StartSequence(DelayMeteorDisable());
     }
 
     private IEnumerator DelayMeteorDisable()
     {
-        yield return Wait.Seconds(DisableDelaySeconds);
+        yield return DisableDelayWait;
         gameObject.SetActive(false);
     }
 

@@ -45,6 +45,15 @@ public sealed class Planet_Explosion_Slow : Component
     /// <summary>The player's meteor, as the last selection announced it.</summary>
     public Transform? meteor;
 
+    // Yielded by every run of the sequence: made once.
+    private static readonly WaitSeconds SwapWait = Wait.Seconds(SwapSeconds);
+    private static readonly WaitSeconds SeparateWait = Wait.Seconds(SeparateSeconds);
+    private static readonly WaitSeconds BurstWait = Wait.Seconds(BurstSeconds);
+    private static readonly WaitSeconds FlashWait = Wait.Seconds(FlashSeconds);
+
+    /// <summary>The hit effect, copied while the scene loads and shown at the hit.</summary>
+    private SceneObject? hitCopy;
+
     protected override void Awake() =>
         _ = GameEvents.Receive<GameEvents.MeteorSelected>()?.Subscribe(OnMeteorSelected);
 
@@ -53,6 +62,7 @@ public sealed class Planet_Explosion_Slow : Component
         planetExplodeFX?.SetActive(false);
         planetSeparateFX?.SetActive(false);
         planetAtmos?.SetActive(true);
+        Prepare();
         _ = GameEvents.Receive<GameEvents.ExplodePlanet>()?.Subscribe(OnExplodePlanet);
     }
 
@@ -64,17 +74,20 @@ public sealed class Planet_Explosion_Slow : Component
         }
     }
 
-    private void OnExplodePlanet(GameEvents.ExplodePlanet message) => StartSequence(ExplodeSequence());
-
-    private IEnumerator ExplodeSequence()
+    /// <summary>Readies every step of the sequence now, so none of them allocates mid-explosion.</summary>
+    private void Prepare()
     {
-        planet?.SetActive(false);
+        // The seams' glow sits on the cracked planet, so it is woken while that is shown.
+        var crackedShown = planetRotateNode?.activeSelf ?? false;
         planetRotateNode?.SetActive(true);
-        yield return Wait.Seconds(SwapSeconds);
-
-        planetSeparateFX?.SetActive(true);
-        var burst = planetExplodeAnim?.GetComponent<Animation>();
-        if (burst is not null)
+        ExplosionPreparation.Wake(planetSeparateFX);
+        planetRotateNode?.SetActive(crackedShown);
+        ExplosionPreparation.Wake(planetExplodeFX);
+        ExplosionPreparation.Wake(debris);
+        ExplosionPreparation.ReserveParticles(gameObject);
+        ExplosionPreparation.PrepareClips(planetExplodeAnim);
+        hitCopy = ExplosionPreparation.HiddenCopy(meteorCollisionVFX);
+        if (planetExplodeAnim?.GetComponent<Animation>() is { } burst)
         {
             var states = burst.states;
             for (var i = 0; i < states.Count; i++)
@@ -82,23 +95,33 @@ public sealed class Planet_Explosion_Slow : Component
                 states[i].speed = BurstSpeed;
             }
         }
+    }
 
-        if (meteorCollisionVFX is not null && meteor is not null)
+    private void OnExplodePlanet(GameEvents.ExplodePlanet message) => StartSequence(ExplodeSequence());
+
+    private IEnumerator ExplodeSequence()
+    {
+        planet?.SetActive(false);
+        planetRotateNode?.SetActive(true);
+        yield return SwapWait;
+
+        planetSeparateFX?.SetActive(true);
+        if (hitCopy is not null && meteorCollisionVFX is not null && meteor is not null)
         {
-            Instantiate(meteorCollisionVFX, meteor.position, meteorCollisionVFX.transform.rotation);
+            ExplosionPreparation.Show(hitCopy, meteor.position, meteorCollisionVFX.transform.rotation);
         }
 
         AudioManager.instance?.gameplaySource?.Stop();
-        yield return Wait.Seconds(SeparateSeconds);
+        yield return SeparateWait;
 
-        burst?.Play();
-        yield return Wait.Seconds(BurstSeconds);
+        planetExplodeAnim?.GetComponent<Animation>()?.Play();
+        yield return BurstWait;
 
         planetAtmos?.SetActive(false);
         glowSphere?.SetActive(false);
         planetExplodeFX?.SetActive(true);
         debris?.SetActive(true);
-        yield return Wait.Seconds(FlashSeconds);
+        yield return FlashWait;
 
         planetExplodeFX?.SetActive(false);
         planetSeparateFX?.SetActive(false);

@@ -116,6 +116,22 @@ public sealed class Animation : Component
         return true;
     }
 
+    /// <summary>
+    /// Binds every clip to its targets now, so a first play later (in the middle of a sequence)
+    /// neither searches the hierarchy nor allocates.
+    /// </summary>
+    public void Prepare()
+    {
+        EnsureDefaultState();
+        foreach (var state in stateList)
+        {
+            if (state.clip is not null)
+            {
+                _ = state.Sampler(transform);
+            }
+        }
+    }
+
     /// <summary>Stops every clip and puts their times back to the start.</summary>
     public void Stop()
     {

@@ -160,6 +160,23 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>Makes room for the most particles and bursts this system can have, so its first play allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (store.Length != main.maxParticles)
+        {
+            var resized = new Particle[main.maxParticles];
+            liveCount = Math.Min(liveCount, resized.Length);
+            store.AsSpan(0, liveCount).CopyTo(resized);
+            store = resized;
+        }
+
+        if (burstCyclesFired.Length < emission.burstCount)
+        {
+            burstCyclesFired = new int[emission.burstCount];
+        }
+    }
+
     /// <summary>Playing or with particles left.</summary>
     public bool IsAlive() => state != PlayState.Stopped || liveCount > 0;
 
@@ -428,13 +445,7 @@ public sealed partial class ParticleSystem : Component
         }
 
         var capacity = main.maxParticles;
-        if (store.Length != capacity)
-        {
-            var resized = new Particle[capacity];
-            liveCount = Math.Min(liveCount, capacity);
-            store.AsSpan(0, liveCount).CopyTo(resized);
-            store = resized;
-        }
+        Reserve();
 
         var count = RenderWorld.TakeParticles(Math.Min(requested, capacity - liveCount));
         var rng = Generator;

@@ -9,8 +9,15 @@ namespace Cratermaker.Platform.Rendering;
 internal sealed class RegistrySet<T>
     where T : class
 {
-    private readonly List<T> items = [];
-    private readonly Dictionary<T, int> positions = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T> items;
+    private readonly Dictionary<T, int> positions;
+
+    /// <param name="capacity">How many the set holds before it first grows.</param>
+    public RegistrySet(int capacity = 0)
+    {
+        items = new List<T>(capacity);
+        positions = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => items.Count;
 

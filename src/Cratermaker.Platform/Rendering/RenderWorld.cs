@@ -13,14 +13,23 @@ public static class RenderWorld
 {
     private static readonly List<Camera> CamerasByDepth = [];
     private static readonly List<Camera> CamerasByEnableOrder = [];
-    private static readonly RegistrySet<Renderer> Renderers = new();
-    private static readonly RegistrySet<MeshRenderer> MeshRenderers = new();
+    // Room for a space scene at its fullest (an explosion's parts all shown at once), so the sets do not
+    // grow mid-play; a city grows them once, while it loads.
+    private const int ExpectedRenderers = 1024;
+    private const int ExpectedBatches = 256;
+    private const int ExpectedParticleSystems = 256;
+
+    private static readonly RegistrySet<Renderer> Renderers = new(ExpectedRenderers);
+    private static readonly RegistrySet<MeshRenderer> MeshRenderers = new(ExpectedRenderers);
     private static readonly RegistrySet<SkinnedMeshRenderer> SkinnedMeshRenderers = new();
     private static readonly RegistrySet<TrailRenderer> Trails = new();
     private static readonly RegistrySet<Light> Lights = new();
-    private static readonly RegistrySet<ParticleSystem> ParticleSystems = new();
-    private static readonly RegistrySet<RenderBatch> Batches = new();
-    private static readonly Dictionary<BatchKey, RenderBatch> BatchesByKey = [];
+    private static readonly RegistrySet<ParticleSystem> ParticleSystems = new(ExpectedParticleSystems);
+    private static readonly RegistrySet<RenderBatch> Batches = new(ExpectedBatches);
+    // Every batch of the scene, drawn or idle: an emptied batch is kept (with its grown lists) for the
+    // next renderer of its kind, so a part switched off and on again allocates nothing; idle ones go at a scene switch.
+    private static readonly Dictionary<BatchKey, RenderBatch> BatchesByKey = new(ExpectedBatches);
+    private static readonly List<BatchKey> IdleKeys = [];
     private static Camera? mainCamera;
     private static bool mainCameraStale = true;
 
@@ -136,8 +145,9 @@ public static class RenderWorld
         {
             batch = new RenderBatch(mesh, subMeshIndex, material);
             BatchesByKey.Add(key, batch);
-            Batches.Add(batch);
         }
+
+        Batches.Add(batch);
 
         version++;
         return batch;
@@ -145,12 +155,31 @@ public static class RenderWorld
 
     internal static void ReleaseBatchIfEmpty(RenderBatch batch)
     {
-        if (batch.count == 0 && Batches.Remove(batch))
+        if (batch.count == 0)
         {
-            BatchesByKey.Remove(new BatchKey(batch.mesh, batch.subMeshIndex, batch.material));
+            Batches.Remove(batch);
         }
 
         version++;
+    }
+
+    /// <summary>Forgets the batches no renderer uses (at a scene switch, so none outlives its scene's meshes and materials).</summary>
+    internal static void DropIdleBatches()
+    {
+        foreach (var (key, batch) in BatchesByKey)
+        {
+            if (batch.count == 0)
+            {
+                IdleKeys.Add(key);
+            }
+        }
+
+        foreach (var key in IdleKeys)
+        {
+            BatchesByKey.Remove(key);
+        }
+
+        IdleKeys.Clear();
     }
 
     /// <summary>How many of <paramref name="requested"/> new particles the budget allows; those are counted as live.</summary>

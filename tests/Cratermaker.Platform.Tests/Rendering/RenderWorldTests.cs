@@ -132,6 +132,42 @@ public sealed class RenderWorldTests : EngineFixture
     }
 
     [Fact]
+    public void A_batch_emptied_by_a_hidden_part_is_not_drawn_and_is_used_again_when_the_part_shows()
+    {
+        var part = new SceneObject("Debris");
+        for (var i = 0; i < 300; i++)
+        {
+            AddMesh(new SceneObject($"Rock{i}"), cube, stone).transform.SetParent(part.transform);
+        }
+
+        var batch = BatchOf(cube, stone);
+        part.SetActive(false);
+        Assert.Empty(RenderWorld.batches.ToArray());
+
+        part.SetActive(true);
+
+        Assert.Same(batch, Assert.Single(RenderWorld.batches.ToArray()));
+        Assert.Equal(300, batch.renderers.Length);
+    }
+
+    [Fact]
+    public void A_scene_switch_forgets_the_batches_no_renderer_uses()
+    {
+        var idle = AddMesh(new SceneObject("Idle"), cube, stone);
+        var kept = AddMesh(new SceneObject("Kept"), MeshBuilder.Box(2f), stone);
+        var idleBatch = BatchOf(cube, stone);
+        var keptBatch = BatchOf(kept.sharedMesh!, stone);
+        idle.enabled = false;
+
+        RenderWorld.DropIdleBatches();
+        idle.enabled = true;
+
+        Assert.NotSame(idleBatch, BatchOf(cube, stone));
+        Assert.Same(keptBatch, BatchOf(kept.sharedMesh!, stone));
+        Assert.Equal(2, RenderWorld.batches.Length);
+    }
+
+    [Fact]
     public void Each_sub_mesh_is_drawn_in_the_batch_of_its_own_material()
     {
         var twoPart = MeshBuilder.Box(1f);

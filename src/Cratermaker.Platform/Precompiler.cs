@@ -1,22 +1,23 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Cratermaker.Desktop.Hosting;
+namespace Cratermaker.Platform;
 
 /// <summary>
-/// Compiles the engine's, the physics library's and the game's methods on spare threads while the game
-/// starts, so the first blast of a run (its deaths, first contacts and first effects, some seventy methods
-/// seen for the first time) does not stop its frame to compile them. Generic methods are left to be
-/// compiled where they are first used.
+/// Compiles the engine's, the physics library's and the game's methods ahead: on spare threads while the
+/// game starts, so the first blast of a run (its deaths, first contacts and first effects, some seventy
+/// methods seen for the first time) does not stop its frame to compile them; or all at once, for a
+/// benchmark that measures the frames a player gets. Generic methods are left to be compiled where they
+/// are first used.
 /// </summary>
-internal static class BackgroundPrecompiler
+public static class Precompiler
 {
     private const int MostThreads = 2;
 
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static void Start(params Assembly[] assemblies)
+    public static void StartInBackground(params Assembly[] assemblies)
     {
         var methods = new List<RuntimeMethodHandle>();
         var next = -1;
@@ -45,6 +46,17 @@ internal static class BackgroundPrecompiler
                 Name = "Precompiler",
             };
             thread.Start();
+        }
+    }
+
+    /// <summary>Compiles every method of <paramref name="assemblies"/> on this thread before returning.</summary>
+    public static void CompileNow(params Assembly[] assemblies)
+    {
+        var methods = new List<RuntimeMethodHandle>();
+        Collect(assemblies, methods);
+        foreach (var method in methods)
+        {
+            Compile(method);
         }
     }
 

@@ -1,0 +1,4 @@
+namespace Cratermaker.Desktop.Reporting;
+
+/// <summary>One of a run's slowest frames: where it was and what was published in it (with the bus logged).</summary>
+internal sealed record WorstFrame(int Frame, string Scene, double FrameMs, long AllocBytes, IReadOnlyList<string> Events);
