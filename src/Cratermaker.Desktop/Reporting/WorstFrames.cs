@@ -25,8 +25,9 @@ internal static class WorstFrames
             return byTime != 0 ? byTime : a.CompareTo(b);
         });
 
-        var worst = new List<WorstFrame>(Math.Min(Count, frames.Length));
-        for (var i = 0; i < worst.Capacity; i++)
+        var kept = Math.Min(Count, frames.Length);
+        var worst = new List<WorstFrame>(kept);
+        for (var i = 0; i < kept; i++)
         {
             var frame = frames[i];
             worst.Add(new WorstFrame(frame, SceneAt(frame, loads), samples.MillisecondsAt(frame), samples.BytesAt(frame), EventsAt(frame, events)));

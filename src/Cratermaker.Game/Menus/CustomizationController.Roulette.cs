@@ -40,7 +40,7 @@ public sealed partial class CustomizationController
     {
         var orbitals = OrbitalsOpen;
         var price = orbitals ? orbitalCost : trailCost;
-        var balance = Keys.CurrentCurrency.Get();
+        var balance = Coins.Balance;
         if (balance < price)
         {
             SetInteractable(view?.UnlockWithCoins, false);
@@ -110,12 +110,7 @@ public sealed partial class CustomizationController
         ArgumentNullException.ThrowIfNull(orb);
         orb.Unlock();
         ShowOrbitalRoulletteToast(orb);
-        if (orbitalButtons.TryGetValue(orb, out var entry) && entry.Btn is { } button)
-        {
-            button.onClick.bindings.Clear();
-            button.onClick.Add(this, c => ((CustomizationController)c).EquipIfNotCurrent(orb));
-        }
-
+        // The entry's click checks the unlock when pressed, so it equips the item from now on as it is.
         EquipOrbital(orb);
         if (!AnyWinnableOrbital())
         {
@@ -129,12 +124,7 @@ public sealed partial class CustomizationController
         ArgumentNullException.ThrowIfNull(trail);
         trail.Unlock();
         ShowTrailRoulletteToast(trail);
-        if (trailButtons.TryGetValue(trail, out var entry) && entry.Btn is { } button)
-        {
-            button.onClick.bindings.Clear();
-            button.onClick.Add(this, c => ((CustomizationController)c).EquipIfNotCurrent(trail));
-        }
-
+        // The entry's click checks the unlock when pressed, so it equips the item from now on as it is.
         EquipTrail(trail);
         if (!AnyWinnableTrail())
         {
@@ -195,22 +185,6 @@ public sealed partial class CustomizationController
         else
         {
             UnlockRandomTrail(LockedTrails());
-        }
-    }
-
-    private void EquipIfNotCurrent(OrbitalInfo orb)
-    {
-        if (currentOrbital != orb.orbitalPrefab.name)
-        {
-            EquipOrbital(orb);
-        }
-    }
-
-    private void EquipIfNotCurrent(TrailInfo trail)
-    {
-        if (currentTrail != trail.prefab.name)
-        {
-            EquipTrail(trail);
         }
     }
 

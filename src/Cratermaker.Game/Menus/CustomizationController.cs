@@ -69,7 +69,7 @@ public sealed partial class CustomizationController : Component
     /// <summary>Template name of the equipped trail, or "None".</summary>
     public string currentTrail = Keys.None;
 
-    public int availableCurrency => Keys.CurrentCurrency.Get();
+    public int availableCurrency => Coins.Balance;
 
     private bool OrbitalsOpen => openTab == OrbitalsTabName;
 

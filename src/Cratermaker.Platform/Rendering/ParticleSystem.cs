@@ -171,10 +171,7 @@ public sealed partial class ParticleSystem : Component
             store = resized;
         }
 
-        if (burstCyclesFired.Length < emission.burstCount)
-        {
-            burstCyclesFired = new int[emission.burstCount];
-        }
+        EnsureBurstSlots(emission.burstCount);
     }
 
     /// <summary>Playing or with particles left.</summary>
@@ -373,13 +370,18 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    private void EmitBursts(float from, float to)
+    private void EnsureBurstSlots(int count)
     {
-        var count = emission.burstCount;
         if (burstCyclesFired.Length < count)
         {
             burstCyclesFired = new int[count];
         }
+    }
+
+    private void EmitBursts(float from, float to)
+    {
+        var count = emission.burstCount;
+        EnsureBurstSlots(count);
 
         var duration = main.duration;
         for (var b = 0; b < count; b++)

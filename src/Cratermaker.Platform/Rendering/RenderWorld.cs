@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Cratermaker.Platform.Scenes;
 
 namespace Cratermaker.Platform.Rendering;
 
@@ -162,6 +163,8 @@ public static class RenderWorld
 
         version++;
     }
+
+    static RenderWorld() => SceneManager.sceneUnloaded += static _ => DropIdleBatches();
 
     /// <summary>Forgets the batches no renderer uses (at a scene switch, so none outlives its scene's meshes and materials).</summary>
     internal static void DropIdleBatches()

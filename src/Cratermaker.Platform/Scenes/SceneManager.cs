@@ -111,7 +111,6 @@ public static class SceneManager
     private static void Switch(int buildIndex)
     {
         DestroyCurrent();
-        Rendering.RenderWorld.DropIdleBatches();
         Prefs.Flush();
         var (name, build) = Registered[buildIndex];
         var scene = new Scene(name, buildIndex);

@@ -321,9 +321,7 @@ public static class CustomizationBuilder
 
     private static Label Localized(Label label, string key)
     {
-        var localized = label.gameObject.AddComponent<LocalizedLabel>();
-        localized.label = label;
-        localized.key = key;
+        LocalizedText.Attach(label, key);
         return label;
     }
 
