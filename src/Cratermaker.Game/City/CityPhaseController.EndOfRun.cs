@@ -175,7 +175,7 @@ public sealed partial class CityPhaseController
         }
 
         yield return Wait.Seconds(ProgressDelaySeconds);
-        yield return FillRunProgress(view.meteorProgSlider, current, final);
+        yield return FillSlider(view.meteorProgSlider, current, final, yieldsToGrant: true);
 
         // A video taken during the fill has granted on top of this run's value; the grant owns the bar now.
         if (bonusProgressGranted)
@@ -348,32 +348,21 @@ public sealed partial class CityPhaseController
     private string PlayedMapName =>
         levelsConfig is { } config && currMapIndex >= 0 && currMapIndex < config.maps.Count ? config.maps[currMapIndex].name : string.Empty;
 
-    /// <summary>Eases <paramref name="slider"/> from <paramref name="from"/> to <paramref name="to"/> and lands on it.</summary>
-    private static IEnumerator FillSlider(Slider? slider, float from, float to)
+    /// <summary>
+    /// Eases <paramref name="slider"/> from <paramref name="from"/> to <paramref name="to"/> and lands
+    /// on it; the run's own fill (<paramref name="yieldsToGrant"/>) gives way at once to a bonus grant.
+    /// </summary>
+    private IEnumerator FillSlider(Slider? slider, float from, float to, bool yieldsToGrant = false)
     {
         var elapsed = 0f;
-        while (elapsed < ProgressFillSeconds)
+        while (elapsed < ProgressFillSeconds && !(yieldsToGrant && bonusProgressGranted))
         {
             elapsed += Time.deltaTime;
             SetSlider(slider, float.Lerp(from, to, Mathf.SmoothStep(0f, 1f, elapsed / ProgressFillSeconds)));
             yield return null;
         }
 
-        SetSlider(slider, to);
-    }
-
-    /// <summary>The run's own fill of the bar; it gives way at once to a bonus grant.</summary>
-    private IEnumerator FillRunProgress(Slider? slider, float from, float to)
-    {
-        var elapsed = 0f;
-        while (elapsed < ProgressFillSeconds && !bonusProgressGranted)
-        {
-            elapsed += Time.deltaTime;
-            SetSlider(slider, float.Lerp(from, to, Mathf.SmoothStep(0f, 1f, elapsed / ProgressFillSeconds)));
-            yield return null;
-        }
-
-        if (!bonusProgressGranted)
+        if (!(yieldsToGrant && bonusProgressGranted))
         {
             SetSlider(slider, to);
         }

@@ -5,6 +5,7 @@ using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Services.RewardedVideos;
+using Cratermaker.Game.Space;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
 using Cratermaker.Platform.Timing;
@@ -37,9 +38,6 @@ public sealed class BonusLevelToastController : Component
     public const float SwellScale = 1.5f;
     public const float RestScale = 1f;
 
-    /// <summary>Each destroyed planet adds this much to the factor the bonus is paid with.</summary>
-    public const float PlanetFactorStep = 1.5f;
-
     /// <summary>"x0" to "x5", made once, so the countdown writes its label without building text.</summary>
     private static readonly string[] MultiplierLabels = MakeLabels(StartMultiplier);
 
@@ -54,11 +52,11 @@ public sealed class BonusLevelToastController : Component
     /// <summary>The video's multiplier, counted down from 5 to 2.</summary>
     public int initialMult = StartMultiplier;
 
+    // Made once: the countdown rests after every pulse.
+    private static readonly WaitSeconds RestWait = Wait.Seconds(RestSeconds);
+
     private SequenceHandle? countdown;
     private bool collected;
-
-    /// <summary>F = max(1.5 × destroyed planets, 1).</summary>
-    public static float PlanetFactor(int planetsDestroyed) => MathF.Max(PlanetFactorStep * planetsDestroyed, 1f);
 
     public void OpenBonusToast(int collectedAmount)
     {
@@ -66,7 +64,7 @@ public sealed class BonusLevelToastController : Component
         if (view?.CollectedAmount is { } label)
         {
             // The factor is cut to a whole number first: with one planet the label shows the plain amount.
-            var shown = Coins.Saturate((double)baseCoincollected * MathF.Truncate(PlanetFactor(Keys.PlanetsDestroyed.Get())));
+            var shown = Coins.Saturate((double)baseCoincollected * MathF.Truncate(Asteroid.PlanetMultiplier(Keys.PlanetsDestroyed.Get())));
             label.text = shown.ToString(CultureInfo.InvariantCulture);
         }
 
@@ -102,7 +100,7 @@ public sealed class BonusLevelToastController : Component
 
         collected = true;
         var amount = watchedAd ? (double)baseCoincollected * initialMult : baseCoincollected;
-        Coins.Add(PlanetFactor(Keys.PlanetsDestroyed.Get()) * amount);
+        Coins.Add(Asteroid.PlanetMultiplier(Keys.PlanetsDestroyed.Get()) * amount);
         GameEvents.Publish(new GameEvents.UiEvents.UpdateCurrency(0));
 
         LevelAdvance.NextMap(Keys.CurrMapIndex.Get(), GameManager.Instance?.ChosenConfig?.maps.Count ?? 0);
@@ -135,7 +133,7 @@ public sealed class BonusLevelToastController : Component
             else if (!growing && button.localScale.X <= RestScale)
             {
                 growing = true;
-                yield return Wait.Seconds(RestSeconds);
+                yield return RestWait;
             }
 
             yield return null;
