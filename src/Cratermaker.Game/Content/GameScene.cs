@@ -11,6 +11,7 @@ using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using static Cratermaker.Game.Content.SceneParts;
 
 namespace Cratermaker.Game.Content;
 
@@ -98,10 +99,4 @@ public static class GameScene
         return ui;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }

@@ -1,6 +1,7 @@
 using Cratermaker.Game.Content.Effects;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using static Cratermaker.Game.Content.SceneParts;
 using Tune = Cratermaker.Game.Content.Asteroids.AsteroidTuning;
 
 namespace Cratermaker.Game.Content.Asteroids;
@@ -95,10 +96,4 @@ public static class PickUpBursts
         return root;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }

@@ -6,6 +6,7 @@ using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using TovikLibrary;
+using static Cratermaker.Game.Content.SceneParts;
 using Colors = Cratermaker.Game.Content.Space.ExplosionTuning.Colors;
 using Tune = Cratermaker.Game.Content.Space.ExplosionTuning.Planet;
 
@@ -211,19 +212,5 @@ public static class PlanetExplosionBuilder
         target.AddComponent<Animation>().clip = clip;
     }
 
-    private static MeshRenderer Drawn(SceneObject parent, string name, Mesh mesh, Material material)
-    {
-        var drawn = Child(parent, name);
-        drawn.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = drawn.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
-    }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }

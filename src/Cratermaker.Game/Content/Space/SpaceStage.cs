@@ -4,6 +4,7 @@ using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using TovikLibrary;
+using static Cratermaker.Game.Content.SceneParts;
 using Tune = Cratermaker.Game.Content.Space.SpaceStageTuning;
 
 namespace Cratermaker.Game.Content.Space;
@@ -180,22 +181,8 @@ public static class SpaceStage
         return renderer;
     }
 
-    private static MeshRenderer Drawn(SceneObject parent, string name, Mesh mesh, Material material)
-    {
-        var drawn = Child(parent, name);
-        drawn.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = drawn.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
-    }
 
     private static void Spin(SceneObject spinning, Vector3 degreesPerSecond) =>
         spinning.AddComponent<Rotator>().rotationSpeed = degreesPerSecond;
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }

@@ -4,6 +4,7 @@ using Cratermaker.Game.Space;
 using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using static Cratermaker.Game.Content.SceneParts;
 using Tune = Cratermaker.Game.Content.SpaceFlight.SpaceFlightTuning;
 
 namespace Cratermaker.Game.Content.SpaceFlight;
@@ -84,10 +85,4 @@ public static class MagnetBuilder
         return trail;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }
