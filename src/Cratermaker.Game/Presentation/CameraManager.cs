@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Cratermaker.Platform;
-using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
@@ -60,7 +59,10 @@ public sealed class CameraManager : Component
     private Vector3 velocity;
 
     [NotCopied]
-    private SequenceHandle? shakeRoutine;
+    private SequenceSlot? shakeSlot;
+
+    [NotCopied]
+    private CameraShakeMotion? shakeMotion;
 
     [NotCopied]
     private SequenceHandle? setRotationRoutine;
@@ -158,8 +160,8 @@ public sealed class CameraManager : Component
 
     public void Shake(float duration, float amount)
     {
-        StopSequence(shakeRoutine);
-        shakeRoutine = StartSequence(CShake(duration, amount));
+        var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount);
+        (shakeSlot ??= new SequenceSlot()).Restart(this, motion);
     }
 
     public void StartCameraPullBack(float units, float time)
@@ -386,19 +388,6 @@ public sealed class CameraManager : Component
         }
 
         upperArm!.transform.localPosition = end;
-    }
-
-    private IEnumerator CShake(float duration, float amount)
-    {
-        var rest = transform.localPosition;
-        var end = Time.time + duration;
-        while (Time.time < end)
-        {
-            transform.localPosition = rest + (EngineRandom.insideUnitSphere * amount);
-            yield return null;
-        }
-
-        transform.localPosition = rest;
     }
 
     private IEnumerator SetRotationHelper(Quaternion rotation, float time)

@@ -190,6 +190,8 @@ public sealed partial class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
+        // Room is made on the way in, so a system's first burst never allocates in the middle of play.
+        Reserve();
         RenderWorld.AddParticleSystem(this);
         if (main.playOnAwake)
         {

@@ -95,6 +95,13 @@ public abstract class Component : EngineObject
     /// </summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Like <see cref="StartSequence(IEnumerator)"/>, but runs in <paramref name="reuse"/> when that is a
+    /// finished handle of this component's from an earlier frame, so a sequence restarted every frame
+    /// allocates nothing. The caller must no longer hold <paramref name="reuse"/> for anything else.
+    /// </summary>
+    public SequenceHandle StartSequence(IEnumerator routine, SequenceHandle? reuse) => Sequences.Start(this, routine, reuse);
+
     public void StopSequence(SequenceHandle? handle)
     {
         if (handle is not null && handle.Owner == this)

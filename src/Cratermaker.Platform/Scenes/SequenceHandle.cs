@@ -8,7 +8,7 @@ public sealed class SequenceHandle
 {
     private const double TimeEpsilon = 1e-6;
 
-    private readonly IEnumerator routine;
+    private IEnumerator routine;
     private WaitKind kind;
     private double resumeAt;
     private Func<bool>? condition;
@@ -37,6 +37,9 @@ public sealed class SequenceHandle
 
     internal int LastStepFrame { get; set; } = -1;
 
+    /// <summary>Still in the running list, where a finished handle stays until the frame's sweep.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Ends the sequence where it stands; a sequence it is running inline ends with it.</summary>
     public void Stop()
     {
@@ -48,6 +51,19 @@ public sealed class SequenceHandle
         isDone = true;
         inlineChild?.Stop();
         Owner.UntrackSequence(this);
+    }
+
+    /// <summary>Makes a finished, swept handle run <paramref name="next"/> from its start.</summary>
+    internal void Restart(IEnumerator next)
+    {
+        routine = next;
+        isDone = false;
+        kind = WaitKind.NextFrame;
+        resumeAt = 0;
+        condition = null;
+        awaited = null;
+        inlineChild = null;
+        LastStepFrame = -1;
     }
 
     internal static SequenceHandle Finished(Component owner)

@@ -8,9 +8,21 @@ internal static class Sequences
 {
     private static readonly List<SequenceHandle> Running = [];
 
+    // Clears the listed mark as it sweeps, so the handle may be started again.
+    private static readonly Predicate<SequenceHandle> Sweep = static h =>
+    {
+        if (!h.isDone)
+        {
+            return false;
+        }
+
+        h.Listed = false;
+        return true;
+    };
+
     public static int Count => Running.Count;
 
-    public static SequenceHandle Start(Component owner, IEnumerator routine)
+    public static SequenceHandle Start(Component owner, IEnumerator routine, SequenceHandle? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -19,8 +31,19 @@ internal static class Sequences
             return SequenceHandle.Finished(owner);
         }
 
-        var handle = new SequenceHandle(owner, routine);
+        SequenceHandle handle;
+        if (reuse is { isDone: true, Listed: false } && reuse.Owner == owner)
+        {
+            handle = reuse;
+            handle.Restart(routine);
+        }
+        else
+        {
+            handle = new SequenceHandle(owner, routine);
+        }
+
         owner.TrackSequence(handle);
+        handle.Listed = true;
         Running.Add(handle);
         RunStep(handle);
         return handle;
@@ -56,7 +79,7 @@ internal static class Sequences
             }
         }
 
-        Running.RemoveAll(static h => h.isDone);
+        Running.RemoveAll(Sweep);
     }
 
     public static void Clear()
@@ -64,6 +87,7 @@ internal static class Sequences
         foreach (var h in Running)
         {
             h.Stop();
+            h.Listed = false;
         }
 
         Running.Clear();

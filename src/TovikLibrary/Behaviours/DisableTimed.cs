@@ -1,6 +1,4 @@
-using System.Collections;
 using Cratermaker.Platform.Scenes;
-using Cratermaker.Platform.Timing;
 
 namespace TovikLibrary;
 
@@ -13,25 +11,17 @@ public sealed class DisableTimed : Component
     /// <summary>Destroy the object instead of deactivating it.</summary>
     public bool destroy;
 
-    private SequenceHandle? countdown;
+    [NotCopied]
+    private DelayedAction? countdown;
 
-    protected override void OnEnable()
-    {
+    protected override void OnEnable() =>
         // Deactivation ends the countdown, so every activation starts a full one.
-        StopSequence(countdown);
-        countdown = StartSequence(Countdown());
-    }
+        (countdown ??= new DelayedAction(this, TimeUp)).Restart(disableAfterSeconds);
 
-    protected override void OnDisable()
-    {
-        StopSequence(countdown);
-        countdown = null;
-    }
+    protected override void OnDisable() => countdown?.Stop();
 
-    private IEnumerator Countdown()
+    private void TimeUp()
     {
-        yield return Wait.Seconds(disableAfterSeconds);
-        countdown = null;
         if (destroy)
         {
             Destroy(gameObject);

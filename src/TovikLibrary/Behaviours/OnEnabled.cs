@@ -1,6 +1,4 @@
-using System.Collections;
 using Cratermaker.Platform.Scenes;
-using Cratermaker.Platform.Timing;
 
 namespace TovikLibrary;
 
@@ -12,14 +10,11 @@ public sealed class OnEnabled : Component
     /// <summary>Seconds of game time between activation and the call.</summary>
     public float delayTime;
 
-    protected override void OnEnable() => StartSequence(InvokeAfterDelay());
+    [NotCopied]
+    private DelayedAction? delay;
+
+    protected override void OnEnable() => (delay ??= new DelayedAction(this, WaitToInvoke)).Restart(delayTime);
 
     /// <summary>Raises <see cref="enable"/> now.</summary>
     public void WaitToInvoke() => enable.Invoke();
-
-    private IEnumerator InvokeAfterDelay()
-    {
-        yield return Wait.Seconds(delayTime);
-        WaitToInvoke();
-    }
 }

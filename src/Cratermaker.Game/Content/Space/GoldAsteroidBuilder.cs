@@ -61,7 +61,10 @@ public static class GoldAsteroidBuilder
             body.useGravity = false;
             body.mass = Tune.FragmentMass;
             fragment.gameObject.AddComponent<SphereCollider>().radius = piece.Crust.bounds.extents.Length() * 0.5f;
+            fragment.gameObject.layer = SpacePhysics.GoldFragmentLayer;
         }
+
+        SpacePhysics.Configure();
 
         var separate = Child(shattered, SeparateName);
         var cracks = Drawn(separate, "Cracks", art.GoldSeams, art.GoldSeamMaterial);
