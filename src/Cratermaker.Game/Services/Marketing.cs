@@ -137,7 +137,11 @@ public sealed class Marketing : Component
     {
         DebugConsole.RegisterDropdownProvider(provider!);
         DebugConsole.RegisterValueChangeHandler(handler!);
-        ShowPanel(debugMode);
+        if (debugMode)
+        {
+            ShowPanel(true);
+        }
+
         _ = GameEvents.Receive<GameEvents.DebugMode>()?.Subscribe(OnDebugMode);
     }
 
