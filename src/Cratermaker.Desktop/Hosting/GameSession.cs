@@ -4,11 +4,13 @@ using Cratermaker.Desktop.Cli;
 using Cratermaker.Desktop.Reporting;
 using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
+using Cratermaker.Game.Services;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.DebugConsole;
 using Cratermaker.Platform.Services.Kit;
 using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Storage;
@@ -87,6 +89,10 @@ internal sealed class GameSession
         PublisherKit.Current = new LocalPublisherKit { DataFolderPath = DataFolderPath };
         AdsSetting.Apply(AdsSetting.Resolve(settings.AdFill), settings.Seed);
         Localization.LanguageOverride = settings.Language;
+
+        // The debug tools' statics live for a process: each run starts as a fresh one would.
+        Marketing.ResetStatics();
+        Marketing.debugMode = settings.Debug;
 
         exceptions.Attach();
         clockAtBegin = clock.Seconds;
@@ -175,6 +181,8 @@ internal sealed class GameSession
         AdsKit.Reset();
         AdMediation.Reset();
         Localization.LanguageOverride = null;
+        Marketing.ResetStatics();
+        DebugConsole.Clear();
         Debug.Shutdown();
         var loads = sceneLoads.Records(samples);
         return new RunReport

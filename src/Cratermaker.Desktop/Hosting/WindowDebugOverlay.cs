@@ -9,9 +9,9 @@ using EngineColor = Cratermaker.Platform.Rendering.Color;
 namespace Cratermaker.Desktop.Hosting;
 
 /// <summary>
-/// The numbers shown over the game with <c>--debug</c>: frames per second, the real frame time,
-/// the 3D pass's render scale and the haptic requests the game made (the desktop has no device to
-/// feel them). Formatted into a fixed buffer: nothing is allocated per frame.
+/// The numbers shown over the game with <c>--debug</c> while the debug panel is shown: frames per
+/// second, the real frame time, the 3D pass's render scale and the haptic requests the game made
+/// (the desktop has no device to feel them). Formatted into a fixed buffer: nothing is allocated per frame.
 /// </summary>
 internal sealed class WindowDebugOverlay(CanvasRenderer canvases, FontLibrary fonts)
 {
@@ -43,8 +43,12 @@ internal sealed class WindowDebugOverlay(CanvasRenderer canvases, FontLibrary fo
         var size = MathF.Max(SmallestTextPixels, height * TextShareOfHeight);
         var margin = size * MarginInLines;
         var step = size * LineGap;
+        // In the top-right corner: the game's own frame-rate numbers take the top left.
+        var panelWidth = (int)(margin + (size * PanelWidthInLines));
+        var panelLeft = width - panelWidth;
+        var left = panelLeft + margin;
         canvases.Begin(width, height);
-        Raylib.DrawRectangle(0, 0, (int)(margin + (size * PanelWidthInLines)), (int)((margin * 2) + (step * LineCount)), PanelColor);
+        Raylib.DrawRectangle(panelLeft, 0, panelWidth, (int)((margin * 2) + (step * LineCount)), PanelColor);
 
         var top = height - margin;
         var n = 0;
@@ -53,12 +57,12 @@ internal sealed class WindowDebugOverlay(CanvasRenderer canvases, FontLibrary fo
         Append(ref n, "  ");
         Append(ref n, smoothedSeconds * 1000.0, "0.0");
         Append(ref n, " ms");
-        Write(n, margin, top, size);
+        Write(n, left, top, size);
 
         n = 0;
         Append(ref n, "render scale ");
         Append(ref n, RenderPipelineAsset.current.renderScale, "0.00");
-        Write(n, margin, top - step, size);
+        Write(n, left, top - step, size);
 
         n = 0;
         Append(ref n, "haptics ");
@@ -77,7 +81,7 @@ internal sealed class WindowDebugOverlay(CanvasRenderer canvases, FontLibrary fo
             Append(ref n, "on the device");
         }
 
-        Write(n, margin, top - (2 * step), size);
+        Write(n, left, top - (2 * step), size);
         canvases.End();
     }
 

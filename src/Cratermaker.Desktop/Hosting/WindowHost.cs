@@ -3,6 +3,7 @@ using Cratermaker.Desktop.Cli;
 using Cratermaker.Desktop.Input;
 using Cratermaker.Desktop.Rendering;
 using Cratermaker.Game.Content;
+using Cratermaker.Game.Services;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
@@ -155,7 +156,12 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         if (overlay is not null)
         {
             overlay.Measure(realSeconds);
-            overlay.Draw(Screen.width, Screen.height);
+
+            // F1 shows and hides the numbers with the debug panel.
+            if (Marketing.panelShown)
+            {
+                overlay.Draw(Screen.width, Screen.height);
+            }
         }
 
         if (ScreenshotDue(session))

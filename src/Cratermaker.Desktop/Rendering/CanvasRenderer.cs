@@ -23,6 +23,9 @@ internal sealed class CanvasRenderer : IDisposable
     private const float RadialOriginBottom = 270f;
     private const float QuarterTurnDegrees = 90f;
 
+    /// <summary>How far a debug text's plate reaches past the text, in font sizes.</summary>
+    private const float OverlayPlatePadding = 0.35f;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<UiDrawItem> items = [];
     private readonly List<TextLayout> overlayLayouts = [];
@@ -139,8 +142,31 @@ internal sealed class CanvasRenderer : IDisposable
             ref readonly var label = ref overlay[i];
             var r = label.rect;
             var rect = new Rect(r.x, windowHeight - r.y - r.height, r.width, r.height);
+            if (label.plate.a > 0f)
+            {
+                DrawPlate(label, overlayLayouts[i], rect);
+            }
+
             textRenderer.DrawBlock(label.text, overlayLayouts[i], fonts.regular, label.fontSize, rect, TextAnchor.UpperLeft, label.color, frame);
         }
+    }
+
+    /// <summary>A plate under an overlay text, a little larger than the text itself.</summary>
+    private void DrawPlate(in ImmediateOverlayLabel label, TextLayout layout, Rect rect)
+    {
+        var size = textRenderer.MeasureBlock(label.text, layout, fonts.regular, label.fontSize, rect.width, frame);
+        if (size.X <= 0f)
+        {
+            return;
+        }
+
+        var pad = label.fontSize * OverlayPlatePadding;
+        var top = rect.y + rect.height;
+        var plate = new Rect(rect.x - pad, top - size.Y - pad, size.X + (2f * pad), size.Y + (2f * pad));
+        clipper.ShowAll();
+        emitter.Begin(Rlgl.GetTextureIdDefault(), CanvasColors.ToWindow(label.plate));
+        shapes.Fill(CanvasShape.Rect, plate, 0f, 0f, clipper);
+        emitter.End();
     }
 
     private void DrawImage(Image image, in UiDrawItem item)

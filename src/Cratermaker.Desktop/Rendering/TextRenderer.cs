@@ -100,6 +100,19 @@ internal sealed class TextRenderer
         emitter.End();
     }
 
+    /// <summary>The size in pixels of <paramref name="text"/> wrapped inside <paramref name="wrapWidth"/>, as <see cref="DrawBlock"/> lays it out.</summary>
+    public Vector2 MeasureBlock(string text, TextLayout layout, FontFace face, float pixelSize, float wrapWidth, long frame)
+    {
+        if (text.Length == 0 || pixelSize < SmallestPixelSize)
+        {
+            return Vector2.Zero;
+        }
+
+        var atlas = face.AtlasFor(pixelSize, frame);
+        layout.Update(text, atlas, pixelSize, wrapWidth, wrap: true);
+        return new Vector2(layout.width, layout.lineCount * pixelSize * LineSpacing);
+    }
+
     /// <summary>One line of plain text with its top left at <paramref name="topLeft"/> (engine pixels), for overlays.</summary>
     public void DrawLine(ReadOnlySpan<char> text, FontFace face, float pixelSize, Vector2 topLeft, EngineColor color, long frame)
     {

@@ -1,5 +1,6 @@
 using Cratermaker.Game.Content.Audio;
 using Cratermaker.Game.Content.City;
+using Cratermaker.Game.Content.Debug;
 using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.Space;
 using Cratermaker.Game.Content.SpaceFlight;
@@ -68,6 +69,7 @@ public static class GameScene
         SpaceHudBuilder.Build();
         BonusToastBuilder.Build();
         CityPhaseBuilder.Build(joystick);
+        DebugPanelBuilder.Build(scene);
 
         manager.earth = earth;
         manager.explosionCam = explosionCam;

@@ -27,4 +27,11 @@ public static class Coins
         Keys.CurrentCurrency.Set(total);
         return total;
     }
+
+    /// <summary>Adds to the stored balance and tells the balances on screen to show it.</summary>
+    public static void Give(double amount)
+    {
+        Add(amount);
+        GameEvents.Publish(new GameEvents.UiEvents.UpdateCurrency(0));
+    }
 }

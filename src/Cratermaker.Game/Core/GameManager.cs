@@ -90,11 +90,11 @@ public sealed class GameManager : Component
     public Vector3 ogCamPos;
 
     /// <summary>Adds a million coins (debug control).</summary>
-    public void GiveMoney() => GiveCoins(LargeDebugMoney);
+    public void GiveMoney() => Coins.Give(LargeDebugMoney);
 
-    public void GiveSmallMoney() => GiveCoins(SmallDebugMoney);
+    public void GiveSmallMoney() => Coins.Give(SmallDebugMoney);
 
-    public void GiveMediumMoney() => GiveCoins(MediumDebugMoney);
+    public void GiveMediumMoney() => Coins.Give(MediumDebugMoney);
 
     /// <summary>Stores the coin bonus of the bought coins upgrade level.</summary>
     public void SetCurrencyBonus()
@@ -294,11 +294,5 @@ public sealed class GameManager : Component
     {
         StartSequence(TurnOffObjects(explosionObjects, 0f));
         StartSequence(TurnOnExplosionCam(0f));
-    }
-
-    private static void GiveCoins(int amount)
-    {
-        Coins.Add(amount);
-        GameEvents.Publish(new GameEvents.UiEvents.UpdateCurrency(0));
     }
 }

@@ -23,7 +23,10 @@ public static class ImmediateOverlay
         filledFrame == Time.frameCount ? CollectionsMarshal.AsSpan(Labels) : [];
 
     /// <summary>Shows <paramref name="text"/> in <paramref name="rect"/> (pixels from the top left) for this frame.</summary>
-    public static void Label(Rect rect, string text, int fontSize, Color color)
+    public static void Label(Rect rect, string text, int fontSize, Color color) => Label(rect, text, fontSize, color, Color.clear);
+
+    /// <summary>As <see cref="Label(Rect, string, int, Color)"/>, on a <paramref name="plate"/> of colour that hugs the text, so it reads over any scene.</summary>
+    public static void Label(Rect rect, string text, int fontSize, Color color, Color plate)
     {
         var frame = Time.frameCount;
         if (filledFrame != frame)
@@ -32,7 +35,7 @@ public static class ImmediateOverlay
             filledFrame = frame;
         }
 
-        Labels.Add(new ImmediateOverlayLabel(rect, text ?? string.Empty, Math.Max(0, fontSize), color));
+        Labels.Add(new ImmediateOverlayLabel(rect, text ?? string.Empty, Math.Max(0, fontSize), color, plate));
     }
 
     /// <summary>Drops every label now (hosts after a boot, tests).</summary>

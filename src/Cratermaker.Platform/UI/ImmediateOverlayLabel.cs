@@ -9,4 +9,5 @@ namespace Cratermaker.Platform.UI;
 /// <param name="text">Shown as typed (no colour tags), wrapped inside the rectangle's width.</param>
 /// <param name="fontSize">Pixels.</param>
 /// <param name="color">Text colour.</param>
-public readonly record struct ImmediateOverlayLabel(Rect rect, string text, int fontSize, Color color);
+/// <param name="plate">Drawn under the text, hugging it; clear for none.</param>
+public readonly record struct ImmediateOverlayLabel(Rect rect, string text, int fontSize, Color color, Color plate);
