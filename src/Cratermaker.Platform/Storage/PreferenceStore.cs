@@ -100,6 +100,19 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The stored entry whatever its kind, for readers that check what they find.</summary>
+    public bool TryGetEntry(string key, out PreferenceEntry entry)
+    {
+        if (values.TryGetValue(key, out var value))
+        {
+            entry = value.ToEntry(key);
+            return true;
+        }
+
+        entry = default;
+        return false;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
