@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Cratermaker.Desktop.Hosting;
-using Cratermaker.Platform;
 
 namespace Cratermaker.Desktop.Cli;
 
@@ -45,19 +44,6 @@ internal static class CratermakerCommand
         {
             error.WriteLine(problem);
             return ExitCodes.Usage;
-        }
-
-        if (!DataFolderAccess.TryCreate(settings.DataDirectory, error, out var folder))
-        {
-            return ExitCodes.Failure;
-        }
-
-        // Held for the whole run; taken before the log or the store is touched.
-        using var folderLock = DataFolderLock.Acquire(folder);
-        if (folderLock.State == DataFolderLockState.InUse)
-        {
-            DataFolderAccess.Refuse($"Another game is already running on the data folder '{folder}'; this one quits without touching it.", error);
-            return ExitCodes.FolderInUse;
         }
 
         return GameHosts.For(settings).Run(settings, output, error);

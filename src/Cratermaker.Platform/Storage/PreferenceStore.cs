@@ -67,7 +67,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (!PreferenceFile.TryRead(fullPath, out var loaded, out var problem))
         {
-            Debug.LogError($"Preference store '{fullPath}' cannot be read ({problem}); it is left as it is.");
+            Debug.LogError($"Preference store '{fullPath}' cannot be read: it is damaged or out of reach ({problem}); it is left as it is.");
             return null;
         }
 

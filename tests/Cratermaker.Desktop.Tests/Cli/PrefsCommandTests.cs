@@ -110,15 +110,23 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_is_reported_on_stderr_and_set_aside()
+    public void A_damaged_store_is_reported_on_stderr_by_a_dump_and_set_aside_by_the_next_change()
     {
         Directory.CreateDirectory(folder.DataPath);
-        File.WriteAllText(folder.PrefsPath, "this is not a database, just some text that is long enough to look like a header");
+        const string Damaged = "this is not a database, just some text that is long enough to look like a header";
+        File.WriteAllText(folder.PrefsPath, Damaged);
 
-        var result = Prefs("dump");
+        var dump = Prefs("dump");
 
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("damaged", result.Error, StringComparison.Ordinal);
+        // Reading never changes the folder: a game may be running on it.
+        Assert.Equal(1, dump.ExitCode);
+        Assert.Contains("damaged", dump.Error, StringComparison.Ordinal);
+        Assert.Equal(Damaged, File.ReadAllText(folder.PrefsPath));
+
+        var set = Prefs("set", "Rumble", "0", "--type", "int");
+
+        Assert.Equal(0, set.ExitCode);
+        Assert.Contains("damaged", set.Error, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder.DataPath, "prefs.db.corrupt-*"));
     }
 
