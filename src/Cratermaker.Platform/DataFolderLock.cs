@@ -6,8 +6,11 @@ namespace Cratermaker.Platform;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    // What .NET reports when another handle holds the lock (ERROR_SHARING_VIOLATION on every system).
+    // What .NET reports when another handle holds the lock: ERROR_SHARING_VIOLATION on Windows, the
+    // errno of a refused non-blocking flock (EWOULDBLOCK) elsewhere.
     private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
 
     private readonly FileStream? stream;
 
@@ -30,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return Held(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (IsHeldElsewhere(ex))
         {
             return new DataFolderLock(DataFolderLockState.InUse, null);
         }
@@ -49,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return Held(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (IsHeldElsewhere(ex))
         {
             return new DataFolderLock(DataFolderLockState.InUse, null);
         }
@@ -58,6 +61,10 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(DataFolderLockState.NotLockable, null);
         }
     }
+
+    private static bool IsHeldElsewhere(IOException ex) =>
+        OperatingSystem.IsWindows() ? ex.HResult == SharingViolation
+            : ex.HResult == (OperatingSystem.IsMacOS() ? WouldBlockMac : WouldBlockLinux);
 
     private static DataFolderLock Held(FileStream stream) => new(DataFolderLockState.Held, stream);
 }
