@@ -71,19 +71,33 @@ public static class Debug
             }
         }
 
-        Logger? next;
-        try
+        // The file sink would swallow a file it cannot open without a word: tried here first.
+        if (filePath is not null && !CanAppend(filePath, out var problem))
         {
-            next = CreateLogger(console, filePath);
-        }
-        catch (Exception ex) when (filePath is not null && ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The log file '{filePath}' cannot be written ({ex.Message}); the game goes on without it.");
+            Console.Error.WriteLine($"The log file '{filePath}' cannot be written ({problem}); the game goes on without it.");
             filePath = null;
-            next = CreateLogger(console, null);
         }
 
+        var next = CreateLogger(console, filePath);
         SwapLogger(next, filePath);
+    }
+
+    private static bool CanAppend(string filePath, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            using (new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
     }
 
     private static Logger? CreateLogger(bool console, string? filePath)

@@ -106,9 +106,13 @@ internal sealed class PreferenceDatabase : IDisposable
     /// Opens an existing file only to read it: nothing is created, converted or written. Throws as
     /// <see cref="Open"/> does when the file is not a sound store.
     /// </summary>
-    public static PreferenceDatabase OpenReadOnly(string path)
+    /// <remarks>
+    /// With <paramref name="immutable"/> SQLite needs no shared-memory file beside a WAL store, which a
+    /// read-only disk cannot give it; only right where nothing can write to the file meanwhile.
+    /// </remarks>
+    public static PreferenceDatabase OpenReadOnly(string path, bool immutable = false)
     {
-        var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        var connection = Connect(immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path, SqliteOpenMode.ReadOnly);
         try
         {
             connection.Open();

@@ -39,7 +39,8 @@ internal static class PreferenceFile
         }
         catch (Exception ex) when (IsOutOfReach(ex))
         {
-            if (File.Exists(path) && TryRead(path, out var values, out _))
+            // The game holds the data folder, so nothing else writes the file while it is read as it stands.
+            if (File.Exists(path) && (TryRead(path, out var values, out _) || TryReadImmutable(path, out values, out _)))
             {
                 Debug.LogWarning($"Preference store '{path}' cannot be written ({ex.Message}); the stored progress " +
                     "is played, but progress will not be saved.");
@@ -62,14 +63,59 @@ internal static class PreferenceFile
         problem = string.Empty;
         try
         {
-            using var database = PreferenceDatabase.OpenReadOnly(path);
-            values = database.Load();
+            values = ReadOnce(path, immutable: false);
+            return true;
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is raw.SQLITE_CANTOPEN or raw.SQLITE_READONLY && IsOnReadOnlyDisk(path))
+        {
+            // Nobody can write there, so the file cannot change under the reader.
+            return TryReadImmutable(path, out values, out problem);
+        }
+        catch (Exception ex) when (IsDamage(ex) || IsOutOfReach(ex))
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadImmutable(string path, out Dictionary<string, PreferenceValue> values, out string problem)
+    {
+        values = [];
+        problem = string.Empty;
+        try
+        {
+            values = ReadOnce(path, immutable: true);
             return true;
         }
         catch (Exception ex) when (IsDamage(ex) || IsOutOfReach(ex))
         {
             problem = ex.Message;
             return false;
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadOnce(string path, bool immutable)
+    {
+        using var database = PreferenceDatabase.OpenReadOnly(path, immutable);
+        return database.Load();
+    }
+
+    /// <summary>True when the folder refuses a new file: a read-only mount or folder.</summary>
+    private static bool IsOnReadOnlyDisk(string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? ".";
+        var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
