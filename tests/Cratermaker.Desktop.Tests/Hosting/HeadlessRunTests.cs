@@ -92,6 +92,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_start_with_one_line_and_exit_1()
+    {
+        File.WriteAllText(first.DataPath, "not a folder");
+
+        var result = ProgramRunner.Run("--headless", "--data-dir", first.DataPath, "--frames", "10");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("is a file, not a folder", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Seconds_are_turned_into_frames_at_60_per_second()
     {
         var reportPath = first.InRoot("r.json");
