@@ -67,7 +67,7 @@ public static class Debug
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // The file sink below fails on the same cause and says so once.
+                // The check of the file just below meets the same cause and says so once.
             }
         }
 
