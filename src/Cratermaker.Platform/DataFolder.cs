@@ -12,6 +12,9 @@ public static class DataFolder
     public const string AnalyticsFolderName = "analytics";
     public const string ScreenshotsFolderName = "screenshots";
 
+    /// <summary>Held by the running game so a second one on the same folder can tell.</summary>
+    public const string LockFileName = "game.lock";
+
     private const string XdgDataHomeVariable = "XDG_DATA_HOME";
 
     /// <summary>
@@ -20,11 +23,14 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? overridePath)
     {
-        var folder = string.IsNullOrWhiteSpace(overridePath) ? PlatformDefault() : overridePath;
-        folder = Path.GetFullPath(folder);
+        var folder = Locate(overridePath);
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    /// <summary>The full path <see cref="Resolve"/> would use, without creating anything.</summary>
+    public static string Locate(string? overridePath) =>
+        Path.GetFullPath(string.IsNullOrWhiteSpace(overridePath) ? PlatformDefault() : overridePath);
 
     private static string PlatformDefault()
     {

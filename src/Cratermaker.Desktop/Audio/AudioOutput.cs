@@ -33,7 +33,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     private AudioOutput(AudioStream stream) => this.stream = stream;
 
     /// <summary>Opens the device and the stream; null (after one warning in the log) when there is no device.</summary>
-    public static AudioOutput? Open()
+    public static AudioOutput? Open() => SoundLibraryChatter.Routed(OpenDevice);
+
+    private static AudioOutput? OpenDevice()
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())

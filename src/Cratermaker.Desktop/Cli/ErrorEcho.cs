@@ -20,7 +20,7 @@ internal sealed class ErrorEcho : IDisposable
 
     private void Echo(LogEntry entry)
     {
-        if (entry.Level != LogLevel.Info)
+        if (entry.Level >= LogLevel.Warning)
         {
             error.WriteLine(entry.Message);
         }

@@ -10,4 +10,7 @@ internal static class ExitCodes
 
     /// <summary>The command line was wrong; nothing was run or written.</summary>
     public const int Usage = 2;
+
+    /// <summary>Another game holds the data folder; this process left the folder as it was.</summary>
+    public const int FolderInUse = 3;
 }

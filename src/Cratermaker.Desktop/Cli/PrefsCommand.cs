@@ -6,7 +6,8 @@ namespace Cratermaker.Desktop.Cli;
 
 /// <summary>
 /// "prefs dump|get|set|reset": reads and edits the preference store of a data folder without
-/// starting the game. Every command closes the store cleanly, so what it wrote is on disk.
+/// starting the game. Every command closes the store cleanly, so what it wrote is on disk. Reading
+/// creates nothing and works while a game runs; editing waits for no game to hold the folder.
 /// </summary>
 internal sealed class PrefsCommand
 {
@@ -57,7 +58,7 @@ internal sealed class PrefsCommand
         return prefs;
     }
 
-    private int Dump(string? dataDirectory) => WithStore(dataDirectory, store =>
+    private int Dump(string? dataDirectory) => WithStoreToRead(dataDirectory, store =>
     {
         foreach (var entry in store.Snapshot())
         {
@@ -67,7 +68,7 @@ internal sealed class PrefsCommand
         return ExitCodes.Success;
     });
 
-    private int Get(string? dataDirectory, string key) => WithStore(dataDirectory, store =>
+    private int Get(string? dataDirectory, string key) => WithStoreToRead(dataDirectory, store =>
     {
         foreach (var entry in store.Snapshot())
         {
@@ -91,30 +92,58 @@ internal sealed class PrefsCommand
             return ExitCodes.Usage;
         }
 
-        return WithStore(dataDirectory, store =>
+        return WithStoreToEdit(dataDirectory, store =>
         {
             input.WriteTo(store, key);
             return ExitCodes.Success;
         });
     }
 
-    private int Reset(string? dataDirectory) => WithStore(dataDirectory, static store =>
+    private int Reset(string? dataDirectory) => WithStoreToEdit(dataDirectory, static store =>
     {
         store.DeleteAll();
         return ExitCodes.Success;
     });
 
-    private int WithStore(string? dataDirectory, Func<PreferenceStore, int> work)
+    private int WithStoreToRead(string? dataDirectory, Func<PreferenceStore, int> work)
     {
         using var echo = new ErrorEcho(error);
-        var folder = DataFolder.Resolve(dataDirectory);
+        if (!DataFolderAccess.TryFindExisting(dataDirectory, error, out var folder))
+        {
+            return ExitCodes.Failure;
+        }
+
+        using var store = PreferenceStore.OpenForReading(Path.Combine(folder, DataFolder.PreferencesFileName));
+        if (store is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        return work(store);
+    }
+
+    private int WithStoreToEdit(string? dataDirectory, Func<PreferenceStore, int> work)
+    {
+        using var echo = new ErrorEcho(error);
+        if (!DataFolderAccess.TryCreate(dataDirectory, error, out var folder))
+        {
+            return ExitCodes.Failure;
+        }
+
+        using var folderLock = DataFolderLock.Acquire(folder);
+        if (folderLock.State == DataFolderLockState.InUse)
+        {
+            error.WriteLine($"A game is running on the data folder '{folder}'; quit it before changing preferences. Nothing was written.");
+            return ExitCodes.FolderInUse;
+        }
+
         var store = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName));
         try
         {
             if (!store.IsPersistent)
             {
                 // The store already said why; working on a copy in memory would only pretend.
-                error.WriteLine($"The preference store in '{folder}' cannot be used; nothing was read or written.");
+                error.WriteLine($"The preference store in '{folder}' cannot be used; nothing was written.");
                 return ExitCodes.Failure;
             }
 

@@ -177,7 +177,8 @@ internal sealed class RunOptions
 
         if (!CheckWindowOptions(headless, window, screenshot, screenshotAt, uncapped, out error) ||
             !CheckScreenshot(screenshot, screenshotAt, fixedStep, frameCount, out error) ||
-            !CheckOutputFolder(recordPath, "--record", out error) ||
+            !CheckOutputFile(recordPath, "--record", out error) ||
+            !CheckOutputFile(parse.GetValue(Report), "--report", out error) ||
             !TryLoadScript(parse.GetValue(Input), out var script, out error))
         {
             return false;
@@ -262,10 +263,14 @@ internal sealed class RunOptions
             return false;
         }
 
-        return CheckOutputFolder(path, "--screenshot", out error);
+        return CheckOutputFile(path, "--screenshot", out error);
     }
 
-    private static bool CheckOutputFolder(string? path, string optionName, out string error)
+    /// <summary>
+    /// Refuses a file the run could not write, before anything (the data folder, the store, the log)
+    /// is created: the folder must exist and the file must open for writing.
+    /// </summary>
+    private static bool CheckOutputFile(string? path, string optionName, out string error)
     {
         error = string.Empty;
         if (path is null)
@@ -273,20 +278,40 @@ internal sealed class RunOptions
             return true;
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
         if (folder is not null && !Directory.Exists(folder))
         {
             error = $"{optionName}: the folder '{folder}' does not exist.";
             return false;
         }
 
-        if (Directory.Exists(path))
+        if (Directory.Exists(fullPath))
         {
             error = $"{optionName}: '{path}' is a folder; give a file name.";
             return false;
         }
 
-        return true;
+        // Opening is the only sure test (permissions, a read-only disk); a file made just for it is removed again.
+        var existed = File.Exists(fullPath);
+        try
+        {
+            using (new FileStream(fullPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(fullPath);
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"{optionName}: '{path}' cannot be written ({ex.Message}).";
+            return false;
+        }
     }
 
     private static bool TryLoadScript(string? path, out InputScript? script, out string error)

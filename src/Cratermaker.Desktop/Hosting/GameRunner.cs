@@ -1,5 +1,6 @@
 using Cratermaker.Desktop.Cli;
 using Cratermaker.Desktop.Reporting;
+using Cratermaker.Platform;
 using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Desktop.Hosting;
@@ -12,6 +13,24 @@ namespace Cratermaker.Desktop.Hosting;
 internal static class GameRunner
 {
     public static int Run(RunSettings settings, IClock clock, ISessionDriver driver, TextWriter output, TextWriter error)
+    {
+        if (!DataFolderAccess.TryCreate(settings.DataDirectory, error, out var folder))
+        {
+            return ExitCodes.Failure;
+        }
+
+        // Held for the whole run; taken before the log, the store or the window is touched.
+        using var folderLock = DataFolderLock.Acquire(folder);
+        if (folderLock.State == DataFolderLockState.InUse)
+        {
+            DataFolderAccess.Refuse($"Another game is already running on the data folder '{folder}'; this one quits without touching it.", error);
+            return ExitCodes.FolderInUse;
+        }
+
+        return RunHolding(settings, clock, driver, output, error);
+    }
+
+    private static int RunHolding(RunSettings settings, IClock clock, ISessionDriver driver, TextWriter output, TextWriter error)
     {
         var session = new GameSession(settings, clock);
         var code = ExitCodes.Success;

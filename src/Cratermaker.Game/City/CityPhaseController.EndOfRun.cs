@@ -378,8 +378,7 @@ public sealed partial class CityPhaseController
     private void RecordLevelCleared()
     {
         LevelAdvance.NextMap(currMapIndex, levelsConfig?.maps.Count ?? 0);
-        totalClearedLevels++;
-        Keys.TotalClearedLevels.Set(totalClearedLevels);
+        totalClearedLevels = Keys.TotalClearedLevels.Add(1);
     }
 
     private void ShowUnlockContinue()

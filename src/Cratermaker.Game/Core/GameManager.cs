@@ -257,6 +257,8 @@ public sealed class GameManager : Component
         _ = GameEvents.Receive<GameEvents.Upgrade>()?.Subscribe(OnUpgrade);
         _ = GameEvents.Receive<GameEvents.ExplodePlanet>()?.Subscribe(OnPlanetExplode);
         _ = GameEvents.Receive<GameEvents.ExplodeBonus>()?.Subscribe(OnBonusExplode);
+        // Read once before it is replaced, so a bad stored bonus is reported rather than dropped silently.
+        _ = Keys.CoinBonus.Get();
         SetCurrencyBonus();
         CameraManager.instance?.ChangeFieldOfView(StartFieldOfView, 0f);
         if (explosionCam is not null)

@@ -3,8 +3,9 @@ using Cratermaker.Platform.Scenes;
 namespace Cratermaker.Game.Core;
 
 /// <summary>
-/// Every entry of the player's progress and settings, with its type and default. Components
-/// read and write through these; no other code spells a key.
+/// Every entry of the player's progress and settings, with its type, default and valid range.
+/// Components read and write through these; no other code spells a key. Every read passes
+/// <see cref="StoredValueRule"/>.
 /// </summary>
 public static class Keys
 {
@@ -13,25 +14,25 @@ public static class Keys
     /// <summary>The text that stands for no equipped orbital or trail.</summary>
     public const string None = "None";
 
-    public static readonly IntKey CurrentCurrency = new("CurrentCurrency", 0);
-    public static readonly FloatKey CoinBonus = new("CoinBonus", 1f);
-    public static readonly IntKey CurrMapIndex = new("CurrMapIndex", 0);
-    public static readonly IntKey TotalClearedLevels = new("TotalClearedLevels", 0);
-    public static readonly IntKey InitialSetComplete = new("InitialSetComplete", 0);
-    public static readonly IntKey BlowUpPlanet = new("BlowUpPlanet", 0);
-    public static readonly IntKey PlanetsDestroyed = new("PlanetsDestroyed", 0);
-    public static readonly FloatKey MeteorBarProg = new("MeteorBarProg", 0f);
-    public static readonly IntKey SelectedMeteorIndx = new("SelectedMeteorIndx", 0);
+    public static readonly IntKey CurrentCurrency = new("CurrentCurrency", 0, IntRange.Count);
+    public static readonly FloatKey CoinBonus = new("CoinBonus", 1f, 1f, float.MaxValue);
+    public static readonly IntKey CurrMapIndex = new("CurrMapIndex", 0, IntRange.Count);
+    public static readonly IntKey TotalClearedLevels = new("TotalClearedLevels", 0, IntRange.Count);
+    public static readonly IntKey InitialSetComplete = new("InitialSetComplete", 0, IntRange.Flag);
+    public static readonly IntKey BlowUpPlanet = new("BlowUpPlanet", 0, IntRange.Flag);
+    public static readonly IntKey PlanetsDestroyed = new("PlanetsDestroyed", 0, IntRange.Count);
+    public static readonly FloatKey MeteorBarProg = new("MeteorBarProg", 0f, 0f, 1f);
+    public static readonly IntKey SelectedMeteorIndx = new("SelectedMeteorIndx", 0, IntRange.Count);
     public static readonly TextKey CurrentOrbital = new("CurrentOrbital", None);
     public static readonly TextKey CurrentTrail = new("CurrentTrail", None);
-    public static readonly IntKey OrbitalsPurchased = new("OrbitalsPurchased", 0);
-    public static readonly IntKey TrailsPurchased = new("TrailsPurchased", 0);
-    public static readonly IntKey MusicVolume = new("MusicVolume", 1);
-    public static readonly IntKey EffectsVolume = new("EffectsVolume", 1);
-    public static readonly IntKey Rumble = new("Rumble", 1);
-    public static readonly IntKey FirstOBDone = new("FirstOBDone", 0);
-    public static readonly IntKey OBDone = new("OBDone", 0);
-    public static readonly IntKey DirectToDataControl = new("DirectToDataControl", 0);
+    public static readonly IntKey OrbitalsPurchased = new("OrbitalsPurchased", 0, IntRange.Count);
+    public static readonly IntKey TrailsPurchased = new("TrailsPurchased", 0, IntRange.Count);
+    public static readonly IntKey MusicVolume = new("MusicVolume", 1, IntRange.Flag);
+    public static readonly IntKey EffectsVolume = new("EffectsVolume", 1, IntRange.Flag);
+    public static readonly IntKey Rumble = new("Rumble", 1, IntRange.Flag);
+    public static readonly IntKey FirstOBDone = new("FirstOBDone", 0, IntRange.Flag);
+    public static readonly IntKey OBDone = new("OBDone", 0, IntRange.Flag);
+    public static readonly IntKey DirectToDataControl = new("DirectToDataControl", 0, IntRange.Flag);
     public static readonly TextKey FirstSessionDate = new("FirstSessionDate", string.Empty);
 
     /// <summary>The best destruction fraction where it is shown as the goal.</summary>
@@ -44,17 +45,17 @@ public static class Keys
     public static IntKey UpgradeLevel(Types.UpgradeType type) => UpgradeLevels[(int)type];
 
     /// <summary>Price of the next level of an upgrade ("CoinsCost"); the default is the button's base cost.</summary>
-    public static IntKey UpgradeCost(Types.UpgradeType type, int baseCost) => new(UpgradeCostNames[(int)type], baseCost);
+    public static IntKey UpgradeCost(Types.UpgradeType type, int baseCost) => new(UpgradeCostNames[(int)type], baseCost, IntRange.Price);
 
     /// <summary>1 once the meteor whose template has this object name is unlocked.</summary>
-    public static IntKey MeteorUnlocked(string templateName) => new(TemplateName(templateName), 0);
+    public static IntKey MeteorUnlocked(string templateName) => new(TemplateName(templateName), 0, IntRange.Flag);
 
-    public static IntKey OrbitalUnlocked(string templateName) => new("Orbital_" + TemplateName(templateName), 0);
+    public static IntKey OrbitalUnlocked(string templateName) => new("Orbital_" + TemplateName(templateName), 0, IntRange.Flag);
 
-    public static IntKey TrailUnlocked(string templateName) => new("Trail_" + TemplateName(templateName), 0);
+    public static IntKey TrailUnlocked(string templateName) => new("Trail_" + TemplateName(templateName), 0, IntRange.Flag);
 
     /// <summary>Best destruction fraction on a map; read with 0 where the result is compared.</summary>
-    public static FloatKey HighScore(string mapName) => new(TemplateName(mapName).Trim() + "_highScore", 0f);
+    public static FloatKey HighScore(string mapName) => new(TemplateName(mapName).Trim() + "_highScore", 0f, 0f, float.MaxValue);
 
     /// <summary>
     /// An object name without the copy suffix, as stored keys and labels want it. A copy of a copy
@@ -79,7 +80,7 @@ public static class Keys
         var keys = new IntKey[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            keys[i] = new IntKey(names[i], 1);
+            keys[i] = new IntKey(names[i], 1, IntRange.Level);
         }
 
         return keys;

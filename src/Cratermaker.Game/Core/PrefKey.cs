@@ -2,12 +2,20 @@ using Cratermaker.Platform.Storage;
 
 namespace Cratermaker.Game.Core;
 
-/// <summary>An int entry of the preference store with its default.</summary>
-public readonly record struct IntKey(string Name, int Default)
+/// <summary>An int entry of the preference store with its default and its valid range.</summary>
+public readonly record struct IntKey(string Name, int Default, IntRange Range)
 {
-    public int Get() => Prefs.GetInt(Name, Default);
+    public int Get() => StoredValueRule.ReadInt(this);
 
     public void Set(int value) => Prefs.SetInt(Name, value);
+
+    /// <summary>Adds to the stored value, saturating at the ends of the range instead of wrapping.</summary>
+    public int Add(int amount)
+    {
+        var total = Range.Clamp((long)Get() + amount);
+        Set(total);
+        return total;
+    }
 
     public bool Exists => Prefs.HasKey(Name);
 
@@ -15,13 +23,13 @@ public readonly record struct IntKey(string Name, int Default)
     public bool IsSet => Get() == 1;
 }
 
-/// <summary>A float entry of the preference store with its default.</summary>
-public readonly record struct FloatKey(string Name, float Default)
+/// <summary>A float entry of the preference store with its default and its valid range.</summary>
+public readonly record struct FloatKey(string Name, float Default, float Minimum, float Maximum)
 {
-    public float Get() => Prefs.GetFloat(Name, Default);
+    public float Get() => StoredValueRule.ReadFloat(this, Default);
 
     /// <summary>Reads with a default other than the usual one (a goal shown versus a score compared).</summary>
-    public float Get(float defaultValue) => Prefs.GetFloat(Name, defaultValue);
+    public float Get(float defaultValue) => StoredValueRule.ReadFloat(this, defaultValue);
 
     public void Set(float value) => Prefs.SetFloat(Name, value);
 
@@ -31,7 +39,7 @@ public readonly record struct FloatKey(string Name, float Default)
 /// <summary>A text entry of the preference store with its default.</summary>
 public readonly record struct TextKey(string Name, string Default)
 {
-    public string Get() => Prefs.GetString(Name, Default);
+    public string Get() => StoredValueRule.ReadText(this);
 
     public void Set(string value) => Prefs.SetString(Name, value);
 

@@ -104,8 +104,7 @@ public sealed class BonusLevelToastController : Component
         GameEvents.Publish(new GameEvents.UiEvents.UpdateCurrency(0));
 
         LevelAdvance.NextMap(Keys.CurrMapIndex.Get(), GameManager.Instance?.ChosenConfig?.maps.Count ?? 0);
-        var cleared = Keys.TotalClearedLevels.Get() + 1;
-        Keys.TotalClearedLevels.Set(cleared);
+        var cleared = Keys.TotalClearedLevels.Add(1);
         AnalyticsEvents.LogBonusStageComplete(baseCoincollected, cleared);
         SceneManager.LoadScene(ReloadSceneIndex);
     }

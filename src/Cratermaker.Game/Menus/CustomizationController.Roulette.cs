@@ -62,14 +62,12 @@ public sealed partial class CustomizationController
         SetInteractable(view?.UnlockWithCoins, left >= price);
         if (orbitals)
         {
-            orbitalPurchases = Raised(orbitalPurchases);
-            Keys.OrbitalsPurchased.Set(orbitalPurchases);
+            orbitalPurchases = Keys.OrbitalsPurchased.Add(1);
             UnlockOrbital(lockedOrbitals[winner]);
         }
         else
         {
-            trailPurchases = Raised(trailPurchases);
-            Keys.TrailsPurchased.Set(trailPurchases);
+            trailPurchases = Keys.TrailsPurchased.Add(1);
             UnlockTrail(lockedTrails[winner]);
         }
 
@@ -311,6 +309,4 @@ public sealed partial class CustomizationController
 
         return false;
     }
-
-    private static int Raised(int count) => count == int.MaxValue ? count : count + 1;
 }

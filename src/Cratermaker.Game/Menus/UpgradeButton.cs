@@ -168,21 +168,9 @@ public sealed class UpgradeButton : Component
 
     private void Load()
     {
-        var costKey = Keys.UpgradeCost(type, baseCost);
-        currentCost = costKey.Get();
-        if (currentCost < 0)
-        {
-            Debug.LogWarning($"The stored \"{costKey.Name}\" of {currentCost} is not a price; {baseCost} is used.");
-            currentCost = baseCost;
-        }
-
-        var levelKey = Keys.UpgradeLevel(type);
-        currentLvl = levelKey.Get();
-        if (currentLvl < 1)
-        {
-            Debug.LogWarning($"The stored \"{levelKey.Name}\" of {currentLvl} is not a level; 1 is used.");
-            currentLvl = 1;
-        }
+        // The key rule already replaced a negative price or a level below 1.
+        currentCost = Keys.UpgradeCost(type, baseCost).Get();
+        currentLvl = Keys.UpgradeLevel(type).Get();
     }
 
     private void OnClick() => TryLevelUp(isAd);

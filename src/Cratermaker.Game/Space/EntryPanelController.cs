@@ -214,8 +214,7 @@ public sealed class EntryPanelController : Component
         view?.ExplosionHolder?.SetActive(true);
         Keys.BlowUpPlanet.Set(0);
         view?.CounterHolder?.SetActive(false);
-        var planets = Keys.PlanetsDestroyed.Get() + 1;
-        Keys.PlanetsDestroyed.Set(planets);
+        var planets = Keys.PlanetsDestroyed.Add(1);
         view?.ExplosionMultTxt?.text = PlanetMultiplier(planets);
     }
 

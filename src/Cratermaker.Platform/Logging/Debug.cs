@@ -1,5 +1,6 @@
 using System.Globalization;
 using Serilog;
+using Serilog.Configuration;
 using Serilog.Core;
 using Serilog.Events;
 
@@ -27,6 +28,9 @@ public static class Debug
     /// <summary>The log file of the current configuration, or null when lines go to no file.</summary>
     public static string? LogFilePath { get; private set; }
 
+    /// <summary>Chatter for whoever reads the log file (libraries' own messages); never on the console.</summary>
+    public static void LogDebug(string message) => Write(LogLevel.Debug, message, null);
+
     public static void Log(string message) => Write(LogLevel.Info, message, null);
 
     public static void LogWarning(string message) => Write(LogLevel.Warning, message, null);
@@ -51,23 +55,76 @@ public static class Debug
     /// </summary>
     public static void Configure(string? dataFolder, bool console)
     {
-        var configuration = new LoggerConfiguration().MinimumLevel.Information();
-        if (console)
-        {
-            configuration.WriteTo.Console(outputTemplate: ConsoleTemplate, formatProvider: CultureInfo.InvariantCulture);
-        }
-
         string? filePath = null;
         if (dataFolder is not null)
         {
             var folder = Path.GetFullPath(dataFolder);
-            Directory.CreateDirectory(folder);
             filePath = Path.Combine(folder, DataFolder.LogFileName);
-            KeepPreviousRun(folder, filePath);
-            configuration.WriteTo.File(filePath, outputTemplate: FileTemplate, formatProvider: CultureInfo.InvariantCulture);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                KeepPreviousRun(folder, filePath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The check of the file just below meets the same cause and says so once.
+            }
         }
 
-        SwapLogger(console || filePath is not null ? configuration.CreateLogger() : null, filePath);
+        // The file sink would swallow a file it cannot open without a word: tried here first.
+        if (filePath is not null && !CanAppend(filePath, out var problem))
+        {
+            Console.Error.WriteLine($"The log file '{filePath}' cannot be written ({problem}); the game goes on without it.");
+            filePath = null;
+        }
+
+        var next = CreateLogger(console, filePath);
+        SwapLogger(next, filePath);
+    }
+
+    private static bool CanAppend(string filePath, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            using (new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private static Logger? CreateLogger(bool console, string? filePath)
+    {
+        if (!console && filePath is null)
+        {
+            return null;
+        }
+
+        var configuration = new LoggerConfiguration().MinimumLevel.Debug();
+        if (console)
+        {
+            configuration.WriteTo.Console(
+                outputTemplate: ConsoleTemplate,
+                formatProvider: CultureInfo.InvariantCulture,
+                restrictedToMinimumLevel: LogEventLevel.Information);
+        }
+
+        if (filePath is not null)
+        {
+            var name = $"file '{filePath}'";
+            var file = LoggerSinkConfiguration.CreateSink(files =>
+                files.File(filePath, outputTemplate: FileTemplate, formatProvider: CultureInfo.InvariantCulture));
+            configuration.WriteTo.Sink(new GuardedSink(file, name, Console.Error));
+        }
+
+        return configuration.CreateLogger();
     }
 
     /// <summary>Flushes and closes the log; later lines reach only captures and listeners.</summary>
@@ -163,6 +220,7 @@ public static class Debug
     {
         LogLevel.Warning => LogEventLevel.Warning,
         LogLevel.Error => LogEventLevel.Error,
+        LogLevel.Debug => LogEventLevel.Debug,
         _ => LogEventLevel.Information,
     };
 }

@@ -35,6 +35,7 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
+    private bool hasTable = true;
 
     private PreferenceDatabase(string path, SqliteConnection connection)
     {
@@ -71,21 +72,17 @@ internal sealed class PreferenceDatabase : IDisposable
     /// </summary>
     public static PreferenceDatabase Open(string path)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, blocking a move aside.
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString();
-
-        var connection = new SqliteConnection(connectionString);
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
             // Checked before anything is written, so a damaged file is kept exactly as it was found.
             CheckIntegrity(connection);
+            CheckTableKept(connection);
+
+            // SQLite quietly opens a file it may not write read-only; the game must know now, not at the first save.
+            Execute(connection, "BEGIN IMMEDIATE");
+            Execute(connection, "ROLLBACK");
             Execute(connection, CreateTable);
             CheckColumns(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
@@ -105,10 +102,46 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens an existing file only to read it: nothing is created, converted or written. Throws as
+    /// <see cref="Open"/> does when the file is not a sound store.
+    /// </summary>
+    /// <remarks>
+    /// With <paramref name="immutable"/> SQLite needs no shared-memory file beside a WAL store, which a
+    /// read-only disk cannot give it; only right where nothing can write to the file meanwhile.
+    /// </remarks>
+    public static PreferenceDatabase OpenReadOnly(string path, bool immutable = false)
+    {
+        var connection = Connect(immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path, SqliteOpenMode.ReadOnly);
+        try
+        {
+            connection.Open();
+            CheckIntegrity(connection);
+            // An empty file (a store created but never written) reads as no rows.
+            var tableFound = CheckTableKept(connection);
+            if (tableFound)
+            {
+                CheckColumns(connection);
+            }
+
+            return new PreferenceDatabase(path, connection) { hasTable = tableFound };
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Reads every row. A row whose value does not fit its kind is reported by name and skipped.</summary>
     public Dictionary<string, PreferenceValue> Load()
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (!hasTable)
+        {
+            return values;
+        }
+
         using var command = connection.CreateCommand();
         command.CommandText = SelectAll;
         using var reader = command.ExecuteReader();
@@ -186,6 +219,35 @@ internal sealed class PreferenceDatabase : IDisposable
             default:
                 return false;
         }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // A pooled connection would keep the file open after Dispose, blocking a move aside.
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutSeconds,
+    }.ToString());
+
+    /// <summary>
+    /// A file that holds a schema but not our table lost it: SQLite replayed a journal that belonged
+    /// to another database over it. Creating an empty table there would silently drop the player's rows.
+    /// </summary>
+    private static bool CheckTableKept(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*), count(CASE WHEN type = 'table' AND name = 'prefs' THEN 1 END) FROM sqlite_master";
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        var objects = reader.GetInt64(0);
+        var prefsTables = reader.GetInt64(1);
+        if (objects > 0 && prefsTables == 0)
+        {
+            throw new InvalidDataException("the file holds other tables but not the prefs table");
+        }
+
+        return prefsTables > 0;
     }
 
     private static void CheckIntegrity(SqliteConnection connection)

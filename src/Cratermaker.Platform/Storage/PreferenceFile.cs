@@ -7,8 +7,9 @@ namespace Cratermaker.Platform.Storage;
 
 /// <summary>
 /// Opens a store's file for the game. A damaged file is kept under a timestamped name and replaced
-/// by an empty one; a file that is only out of reach (locked, read-only, disk full) is left alone and
-/// the session runs on an in-memory store. Either way the game goes on from defaults.
+/// by an empty one, and the game goes on from defaults; a file that is only out of reach (locked,
+/// read-only, disk full) is left alone: its rows are still played when they can be read, and the
+/// session keeps its changes in memory.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -16,8 +17,11 @@ internal static class PreferenceFile
     private const string TimestampFormat = "yyyyMMdd'T'HHmmss'Z'";
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
-    /// <summary>The opened file with its rows, or null when the session must run in memory.</summary>
-    public static (PreferenceDatabase Database, Dictionary<string, PreferenceValue> Values)? Open(string path, TimeProvider clock)
+    /// <summary>
+    /// The opened file with its rows; rows without a database when the file can only be read; null
+    /// when the session must run in memory from defaults.
+    /// </summary>
+    public static (PreferenceDatabase? Database, Dictionary<string, PreferenceValue> Values)? Open(string path, TimeProvider clock)
     {
         try
         {
@@ -35,13 +39,87 @@ internal static class PreferenceFile
         }
         catch (Exception ex) when (IsOutOfReach(ex))
         {
+            // The game holds the data folder, so nothing else writes the file while it is read as it stands.
+            if (File.Exists(path) && (TryRead(path, out var values, out _) || TryReadImmutable(path, out values, out _)))
+            {
+                Debug.LogWarning($"Preference store '{path}' cannot be written ({ex.Message}); the stored progress " +
+                    "is played, but progress will not be saved.");
+                return (null, values);
+            }
+
             Debug.LogError($"Preference store '{path}' could not be opened ({ex.Message}); " +
                 "the file is left as it is and this session keeps preferences in memory only.");
             return null;
         }
     }
 
-    private static (PreferenceDatabase, Dictionary<string, PreferenceValue>) OpenAndLoad(string path)
+    /// <summary>
+    /// Reads an existing file's rows without writing, creating or moving anything; false with the
+    /// reason when it cannot be read or is damaged.
+    /// </summary>
+    public static bool TryRead(string path, out Dictionary<string, PreferenceValue> values, out string problem)
+    {
+        values = [];
+        problem = string.Empty;
+        try
+        {
+            values = ReadOnce(path, immutable: false);
+            return true;
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is raw.SQLITE_CANTOPEN or raw.SQLITE_READONLY && IsOnReadOnlyDisk(path))
+        {
+            // Nobody can write there, so the file cannot change under the reader.
+            return TryReadImmutable(path, out values, out problem);
+        }
+        catch (Exception ex) when (IsDamage(ex) || IsOutOfReach(ex))
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadImmutable(string path, out Dictionary<string, PreferenceValue> values, out string problem)
+    {
+        values = [];
+        problem = string.Empty;
+        try
+        {
+            values = ReadOnce(path, immutable: true);
+            return true;
+        }
+        catch (Exception ex) when (IsDamage(ex) || IsOutOfReach(ex))
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadOnce(string path, bool immutable)
+    {
+        using var database = PreferenceDatabase.OpenReadOnly(path, immutable);
+        return database.Load();
+    }
+
+    /// <summary>True when the folder refuses a new file: a read-only mount or folder.</summary>
+    private static bool IsOnReadOnlyDisk(string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? ".";
+        var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static (PreferenceDatabase?, Dictionary<string, PreferenceValue>) OpenAndLoad(string path)
     {
         var database = PreferenceDatabase.Open(path);
         try
@@ -55,7 +133,7 @@ internal static class PreferenceFile
         }
     }
 
-    private static (PreferenceDatabase, Dictionary<string, PreferenceValue>)? Replace(string path, TimeProvider clock, Exception cause)
+    private static (PreferenceDatabase?, Dictionary<string, PreferenceValue>)? Replace(string path, TimeProvider clock, Exception cause)
     {
         string keptAs;
         try

@@ -1,3 +1,5 @@
+using Cratermaker.Platform.Logging;
+
 namespace Cratermaker.Platform.Storage;
 
 /// <summary>
@@ -10,18 +12,23 @@ public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly PreferenceWriter? writer;
+    private readonly string? unsavedPath;
     private long memoryWrites;
     private bool disposed;
 
-    private PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceWriter? writer, string? filePath)
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceWriter? writer, string? filePath, string? unsavedPath = null)
     {
         this.values = values;
         this.writer = writer;
         FilePath = filePath;
+        this.unsavedPath = unsavedPath;
     }
 
     /// <summary>The file behind the store, or null for a store kept in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Changes made since the store opened that will never reach its file (it could not be written).</summary>
+    public long UnsavedWrites => unsavedPath is null ? 0 : memoryWrites;
 
     /// <summary>True when writes reach a file.</summary>
     public bool IsPersistent => writer is not null;
@@ -44,6 +51,29 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public static PreferenceStore Open(string path) => Open(path, TimeProvider.System);
 
+    /// <summary>
+    /// Reads the store at this path without creating, converting or moving anything: an empty store
+    /// when there is no file, null (after one error in the log) when the file cannot be read.
+    /// Changes to it stay in memory.
+    /// </summary>
+    public static PreferenceStore? OpenForReading(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var fullPath = Path.GetFullPath(path);
+        if (!File.Exists(fullPath))
+        {
+            return InMemory();
+        }
+
+        if (!PreferenceFile.TryRead(fullPath, out var loaded, out var problem))
+        {
+            Debug.LogError($"Preference store '{fullPath}' cannot be read: it is damaged or out of reach ({problem}); it is left as it is.");
+            return null;
+        }
+
+        return new PreferenceStore(loaded, null, null);
+    }
+
     /// <summary>A store with the same behaviour that keeps nothing beyond the process.</summary>
     public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null);
 
@@ -51,12 +81,12 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var fullPath = Path.GetFullPath(path);
-        if (PreferenceFile.Open(fullPath, clock) is not var (database, loaded))
+        return PreferenceFile.Open(fullPath, clock) switch
         {
-            return InMemory();
-        }
-
-        return new PreferenceStore(loaded, new PreferenceWriter(database), fullPath);
+            ({ } database, var loaded) => new PreferenceStore(loaded, new PreferenceWriter(database), fullPath),
+            (null, var loaded) => new PreferenceStore(loaded, null, null, fullPath),
+            null => new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null, fullPath),
+        };
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -69,6 +99,19 @@ public sealed class PreferenceStore : IDisposable
         values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Text ? value.Text! : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The stored entry whatever its kind, for readers that check what they find.</summary>
+    public bool TryGetEntry(string key, out PreferenceEntry entry)
+    {
+        if (values.TryGetValue(key, out var value))
+        {
+            entry = value.ToEntry(key);
+            return true;
+        }
+
+        entry = default;
+        return false;
+    }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
 
@@ -130,6 +173,10 @@ public sealed class PreferenceStore : IDisposable
 
         disposed = true;
         writer?.Stop();
+        if (UnsavedWrites > 0)
+        {
+            Debug.LogWarning($"{UnsavedWrites} preference changes of this session were not saved to '{unsavedPath}'.");
+        }
     }
 
     private void Set(string key, in PreferenceValue value)

@@ -55,6 +55,8 @@ public static class Prefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    public static bool TryGetEntry(string key, out PreferenceEntry entry) => Store.TryGetEntry(key, out entry);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

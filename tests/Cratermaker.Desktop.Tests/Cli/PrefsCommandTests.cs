@@ -110,16 +110,78 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_is_reported_on_stderr_and_set_aside()
+    public void A_damaged_store_is_reported_on_stderr_by_a_dump_and_set_aside_by_the_next_change()
     {
         Directory.CreateDirectory(folder.DataPath);
-        File.WriteAllText(folder.PrefsPath, "this is not a database, just some text that is long enough to look like a header");
+        const string Damaged = "this is not a database, just some text that is long enough to look like a header";
+        File.WriteAllText(folder.PrefsPath, Damaged);
 
-        var result = Prefs("dump");
+        var dump = Prefs("dump");
 
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("damaged", result.Error, StringComparison.Ordinal);
+        // Reading never changes the folder: a game may be running on it.
+        Assert.Equal(1, dump.ExitCode);
+        Assert.Contains("damaged", dump.Error, StringComparison.Ordinal);
+        Assert.Equal(Damaged, File.ReadAllText(folder.PrefsPath));
+
+        var set = Prefs("set", "Rumble", "0", "--type", "int");
+
+        Assert.Equal(0, set.ExitCode);
+        Assert.Contains("damaged", set.Error, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder.DataPath, "prefs.db.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("dump")]
+    [InlineData("get", "CurrentCurrency")]
+    [InlineData("set", "CurrentCurrency", "5", "--type", "int")]
+    [InlineData("reset")]
+    public void A_data_folder_that_is_a_file_is_refused_with_one_line_and_exit_1(params string[] command)
+    {
+        File.WriteAllText(folder.DataPath, "not a folder");
+
+        var result = Prefs(command);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("is a file, not a folder", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(folder.DataPath));
+    }
+
+    [Theory]
+    [InlineData("set", "CurrentCurrency", "5", "--type", "int")]
+    [InlineData("reset")]
+    public void A_data_folder_that_cannot_be_created_is_refused_with_one_line_and_exit_1(params string[] command)
+    {
+        File.WriteAllText(folder.InRoot("file"), "in the way");
+        var below = Path.Combine(folder.InRoot("file"), "data");
+
+        var result = ProgramRunner.Run(["prefs", "--data-dir", below, .. command]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("cannot be created", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("dump")]
+    [InlineData("get", "CurrentCurrency")]
+    public void Reading_a_folder_that_does_not_exist_creates_nothing(params string[] command)
+    {
+        var result = Prefs(command);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("There is no data folder", result.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder.DataPath));
+    }
+
+    [Fact]
+    public void Reading_a_folder_without_a_store_creates_no_store()
+    {
+        Directory.CreateDirectory(folder.DataPath);
+
+        Assert.Equal(0, Prefs("dump").ExitCode);
+        Assert.Equal(1, Prefs("get", "CurrentCurrency").ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.DataPath));
     }
 
     private ProgramResult Prefs(params string[] args) =>

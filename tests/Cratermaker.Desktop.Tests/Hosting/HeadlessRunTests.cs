@@ -79,17 +79,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_report_that_cannot_be_written_fails_the_run_but_the_store_is_still_saved()
+    public void A_report_path_that_cannot_be_written_is_refused_before_anything_is_created()
     {
         var reportPath = first.InRoot("taken");
         Directory.CreateDirectory(reportPath);
 
         var result = ProgramRunner.Run("--headless", "--data-dir", first.DataPath, "--frames", "10", "--report", reportPath);
 
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--report", result.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(first.DataPath));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_start_with_one_line_and_exit_1()
+    {
+        File.WriteAllText(first.DataPath, "not a folder");
+
+        var result = ProgramRunner.Run("--headless", "--data-dir", first.DataPath, "--frames", "10");
+
         Assert.Equal(1, result.ExitCode);
-        Assert.Contains("The report could not be written", result.Error, StringComparison.Ordinal);
-        var dump = ProgramRunner.Run("prefs", "dump", "--data-dir", first.DataPath);
-        Assert.Contains("InitialSetComplete\tint\t0\n", dump.Output, StringComparison.Ordinal);
+        Assert.Contains("is a file, not a folder", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,6 +14,48 @@ public sealed class DebugTests : IDisposable
         folder.Dispose();
     }
 
+    // /dev/full accepts the file's opening and fails every write, as a full disk does.
+    [LinuxFact]
+    public void A_log_file_that_fails_is_dropped_with_one_line_on_stderr_and_logging_goes_on()
+    {
+        // The first configuration of a folder keeps the previous run's log; the second writes where Player.log points.
+        Debug.Configure(folder.Path, console: false);
+        Debug.Shutdown();
+        var logPath = Path.Combine(folder.Path, DataFolder.LogFileName);
+        File.Delete(logPath);
+        File.CreateSymbolicLink(logPath, "/dev/full");
+        var previousError = Console.Error;
+        using var error = new StringWriter();
+        Console.SetError(error);
+        try
+        {
+            using var capture = Debug.Capture();
+            Debug.Configure(folder.Path, console: false);
+            Debug.Log("one");
+            Debug.LogWarning("two");
+            Debug.Shutdown();
+
+            Assert.Equal(2, capture.Entries.Count);
+        }
+        finally
+        {
+            Console.SetError(previousError);
+        }
+
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the game goes on without it", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Debug_lines_reach_the_log_file_only()
+    {
+        Debug.Configure(folder.Path, console: false);
+        Debug.LogDebug("ALSA: no card");
+        Debug.Shutdown();
+
+        Assert.Contains("[DBG] ALSA: no card", File.ReadAllText(Path.Combine(folder.Path, DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(LogLevel.Info, "PLAYER CONFIG CONFIRMATION")]
     [InlineData(LogLevel.Info, "Calculated reward {0}")]

@@ -12,6 +12,25 @@ public sealed class DamagedStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    /// <summary>The live journal of another database, copied while its writer still had it open.</summary>
+    private string ForeignJournal()
+    {
+        var other = folder.File("other.db");
+        var copy = folder.File("other.db-wal.copy");
+        using var connection = RawPrefs.Connect(other, Microsoft.Data.Sqlite.SqliteOpenMode.ReadWriteCreate);
+        foreach (var sql in (ReadOnlySpan<string>)[
+            "PRAGMA journal_mode = WAL", "PRAGMA wal_autocheckpoint = 0",
+            "CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('someone', 12)"])
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        File.Copy(other + "-wal", copy);
+        return copy;
+    }
+
     public enum Damage
     {
         Garbage,
@@ -44,6 +63,28 @@ public sealed class DamagedStoreTests : IDisposable
 
         using var reopened = PreferenceStore.Open(folder.PrefsPath);
         Assert.Equal(5, reopened.GetInt("CurrentCurrency"));
+    }
+
+    [Fact]
+    public void A_journal_of_another_database_replayed_over_the_store_is_noticed_and_the_file_kept_aside()
+    {
+        using (var store = PreferenceStore.Open(folder.PrefsPath))
+        {
+            store.SetInt("CurrentCurrency", 140);
+        }
+
+        File.Copy(ForeignJournal(), folder.PrefsPath + "-wal");
+
+        using (var capture = Debug.Capture())
+        using (var store = PreferenceStore.Open(folder.PrefsPath, new FixedClock(DamageFound)))
+        {
+            var error = Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("damaged", error.Message, StringComparison.Ordinal);
+            Assert.Contains(folder.File(KeptName), error.Message, StringComparison.Ordinal);
+            Assert.Equal(0, store.Count);
+        }
+
+        Assert.True(File.Exists(folder.File(KeptName)));
     }
 
     [Fact]
