@@ -156,10 +156,11 @@ public sealed class CameraManager : Component
         Shake(duration, amount);
     }
 
+    /// <summary>Shakes the rig by up to <paramref name="amount"/>, scaled by the player's shake setting.</summary>
     public void Shake(float duration, float amount)
     {
         StopSequence(shakeRoutine);
-        shakeRoutine = StartSequence(CShake(duration, amount));
+        shakeRoutine = StartSequence(CShake(duration, amount * ComfortSettings.ShakeScale));
     }
 
     public void StartCameraPullBack(float units, float time)
