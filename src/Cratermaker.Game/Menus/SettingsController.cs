@@ -57,6 +57,14 @@ public class SettingsController : Component
     /// <summary>The languages the chooser steps through, as codes of the string table.</summary>
     public List<string> languages = [];
 
+    // One slide per switch: a press stops its own switch's slide where it is, never another's,
+    // which would leave that switch stuck half-way.
+    private SequenceHandle? rumbleSlide;
+    private SequenceHandle? soundSlide;
+    private SequenceHandle? musicSlide;
+    private SequenceHandle? reduceFlashingSlide;
+    private SequenceHandle? msaaSlide;
+
     /// <summary>Called once per load of the game scene, right after the main menu's.</summary>
     public virtual void Init()
     {
@@ -100,8 +108,7 @@ public class SettingsController : Component
     public void RumbleButton()
     {
         var r = Keys.Rumble.Get();
-        StopAllSequences();
-        StartSequence(LerpSlider(view?.rumbleToggle, r == 1 ? 0f : 1f));
+        Slide(ref rumbleSlide, view?.rumbleToggle, r == 1 ? 0f : 1f);
         Vibrations.SetHapticsActive(r != 1);
         Vibrations.MediumVibration();
         Keys.Rumble.Set(r != 1 ? 1 : 0);
@@ -111,8 +118,7 @@ public class SettingsController : Component
     {
         Vibrations.LightVibration();
         var e = Keys.EffectsVolume.Get();
-        StopAllSequences();
-        StartSequence(LerpSlider(view?.soundToggle, e == 1 ? 0f : 1f));
+        Slide(ref soundSlide, view?.soundToggle, e == 1 ? 0f : 1f);
         if (e == 1)
         {
             GameEvents.Publish(new GameEvents.MuteEffect());
@@ -127,8 +133,7 @@ public class SettingsController : Component
     {
         Vibrations.LightVibration();
         var m = Keys.MusicVolume.Get();
-        StopAllSequences();
-        StartSequence(LerpSlider(view?.musicToggle, m == 1 ? 0f : 1f));
+        Slide(ref musicSlide, view?.musicToggle, m == 1 ? 0f : 1f);
         if (m == 1)
         {
             GameEvents.Publish(new GameEvents.MuteMusic());
@@ -165,6 +170,12 @@ public class SettingsController : Component
                 yield break;
             }
         }
+    }
+
+    private void Slide(ref SequenceHandle? running, Slider? slider, float newVal)
+    {
+        StopSequence(running);
+        running = StartSequence(LerpSlider(slider, newVal));
     }
 
     /// <summary>One press of the hidden trigger: fifteen within five real seconds of the first unlock the debug tools.</summary>
@@ -288,8 +299,7 @@ public class SettingsController : Component
     {
         var on = ComfortSettings.ReduceFlashing;
         Vibrations.LightVibration();
-        StopAllSequences();
-        StartSequence(LerpSlider(view?.reduceFlashingToggle, on ? 0f : 1f));
+        Slide(ref reduceFlashingSlide, view?.reduceFlashingToggle, on ? 0f : 1f);
         Keys.ReduceFlashing.Set(on ? 0 : 1);
     }
 
@@ -297,8 +307,7 @@ public class SettingsController : Component
     {
         var on = Keys.Multisampling.Get() != 0;
         Vibrations.LightVibration();
-        StopAllSequences();
-        StartSequence(LerpSlider(view?.msaaToggle, on ? 0f : 1f));
+        Slide(ref msaaSlide, view?.msaaToggle, on ? 0f : 1f);
         Keys.Multisampling.Set(on ? 0 : 1);
         DisplaySettings.Current.Multisampling = !on;
     }
