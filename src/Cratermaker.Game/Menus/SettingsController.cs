@@ -344,9 +344,24 @@ public class SettingsController : Component
         var next = languages[(at + 1) % languages.Count];
         Keys.Language.Set(next);
         Localization.LanguageOverride = next;
+        RefreshTexts();
         if (view is { } v)
         {
             ShowDesktopTexts(v);
+        }
+    }
+
+    /// <summary>Every fixed text of the scene, shown or not, in the language just chosen.</summary>
+    private static void RefreshTexts()
+    {
+        var texts = new List<LocalizedText>();
+        SceneManager.activeScene.FindObjectsOfType(texts, includeInactive: true);
+        foreach (var text in texts)
+        {
+            if (text.label is { } label && text.key.Length > 0)
+            {
+                label.text = Localization.Get(text.key);
+            }
         }
     }
 

@@ -312,6 +312,11 @@ public sealed class SettingsTests : MenuTestBase
             Assert.NotEqual(before, chosen);
             Assert.Equal(chosen, Localization.CurrentLanguage);
             Assert.Equal(chosen == "de" ? "DEUTSCH" : "ENGLISH", Panel.LanguageText!.text);
+
+            // The fixed texts follow at once, the panel's own and those of screens not shown.
+            Assert.Equal(chosen == "de" ? "FERTIG" : "DONE", Panel.CloseBtn!.GetComponentInChildren<Label>(includeInactive: true)!.text);
+            var customize = Find<CustomizationController>().view!.CloseButton!.GetComponentInChildren<Label>(includeInactive: true)!;
+            Assert.Equal(chosen == "de" ? "FERTIG" : "DONE", customize.text);
         }
         finally
         {
