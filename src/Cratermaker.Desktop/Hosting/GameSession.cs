@@ -10,7 +10,10 @@ using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Browser;
+using Cratermaker.Platform.Services.Consent;
 using Cratermaker.Platform.Services.DebugConsole;
+using Cratermaker.Platform.Services.Display;
 using Cratermaker.Platform.Services.Kit;
 using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Storage;
@@ -64,6 +67,13 @@ internal sealed class GameSession
 
     public RunSettings Settings => settings;
 
+    /// <summary>The language chosen in the settings, or null for the system's.</summary>
+    private static string? StoredLanguage()
+    {
+        var stored = Keys.Language.Get();
+        return stored.Length > 0 ? stored : null;
+    }
+
     /// <summary>The data folder in use, once <see cref="Begin"/> resolved it.</summary>
     public string? DataFolderPath { get; private set; }
 
@@ -88,7 +98,8 @@ internal sealed class GameSession
         // Before the boot: retiring the previous kit posts its clean-up to the main thread queue the boot clears.
         PublisherKit.Current = new LocalPublisherKit { DataFolderPath = DataFolderPath };
         AdsSetting.Apply(AdsSetting.Resolve(settings.AdFill), settings.Seed);
-        Localization.LanguageOverride = settings.Language;
+        // The command line's language wins over the one chosen in the settings.
+        Localization.LanguageOverride = settings.Language ?? StoredLanguage();
 
         // The debug tools' statics live for a process: each run starts as a fresh one would.
         Marketing.ResetStatics();
@@ -183,6 +194,9 @@ internal sealed class GameSession
         Localization.LanguageOverride = null;
         Marketing.ResetStatics();
         DebugConsole.Clear();
+        Browser.Reset();
+        ConsentService.Reset();
+        DisplaySettings.Reset();
         Debug.Shutdown();
         var loads = sceneLoads.Records(samples);
         return new RunReport

@@ -7,6 +7,8 @@ using Cratermaker.Game.Services;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
+using Cratermaker.Platform.Services.Browser;
+using Cratermaker.Platform.Services.Display;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 using Raylib_cs;
@@ -23,7 +25,7 @@ namespace Cratermaker.Desktop.Hosting;
 /// switches to borderless fullscreen on the window's monitor and back, F12 saves a screenshot,
 /// Escape and the close button quit. The session, the store and the report are the headless run's.
 /// </summary>
-internal sealed class WindowHost : IGameHost, ISessionDriver
+internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
 {
     public const string Title = "Cratermaker";
 
@@ -53,6 +55,9 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
     private bool fullscreen;
     private int monitor = -1;
     private int targetFps = -1;
+    private FrameCap frameCap = FrameCap.VSync;
+    private bool vsyncOn;
+    private bool multisampling;
     private double previousSeconds;
     private bool shotTaken;
 
@@ -77,9 +82,43 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         }
     }
 
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (windowOpen && value != fullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+    }
+
+    /// <summary>The window's framebuffer is made with or without multisampling; the stored choice shows at the next start.</summary>
+    public bool Multisampling
+    {
+        get => multisampling;
+        set => multisampling = value;
+    }
+
+    public bool MultisamplingNeedsRestart => true;
+
+    public FrameCap FrameCap
+    {
+        get => frameCap;
+        set
+        {
+            frameCap = value;
+            PaceFrames();
+        }
+    }
+
     public void Prepare(GameSession session)
     {
+        frameCap = WindowSettings.ReadFrameCap();
         OpenWindow(WindowSettings.Read());
+        DisplaySettings.Current = this;
+        Browser.Current = new SystemBrowser();
         audio = AudioOutput.Open();
         fonts = new FontLibrary();
         canvases = new CanvasRenderer(fonts);
@@ -207,12 +246,14 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         // Raylib's own start-up chatter stays off the console; its warnings and errors do not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = BaseFlags;
-        if (!settings.Uncapped)
+        vsyncOn = !settings.Uncapped && frameCap == FrameCap.VSync;
+        if (vsyncOn)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (WindowSettings.ReadMultisampling())
+        multisampling = WindowSettings.ReadMultisampling();
+        if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -281,12 +322,33 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
     }
 
     /// <summary>
-    /// The game's target frame rate, or the display's when it sets none; vsync holds it there too.
-    /// An uncapped run (for measuring) never waits.
+    /// The player's frame cap: vsync at the game's target frame rate (or the display's when it sets
+    /// none), a fixed rate without vsync, or no wait at all. An uncapped run (for measuring) never waits.
     /// </summary>
     private void PaceFrames()
     {
-        var wanted = settings.Uncapped ? NoFrameCap : Time.targetFrameRate > 0 ? Time.targetFrameRate : Screen.currentRefreshRate;
+        if (!windowOpen)
+        {
+            return;
+        }
+
+        var vsync = !settings.Uncapped && frameCap == FrameCap.VSync;
+        if (vsync != vsyncOn)
+        {
+            vsyncOn = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        var wanted = settings.Uncapped || frameCap == FrameCap.Unlimited ? NoFrameCap
+            : frameCap != FrameCap.VSync ? FrameCapRates.FramesPerSecond(frameCap)
+            : Time.targetFrameRate > 0 ? Time.targetFrameRate : Screen.currentRefreshRate;
         if (wanted != targetFps)
         {
             targetFps = wanted;
@@ -356,6 +418,12 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
 
     private void CloseWindow()
     {
+        if (ReferenceEquals(DisplaySettings.Current, this))
+        {
+            DisplaySettings.Reset();
+        }
+
+        Browser.Reset();
         audio?.Dispose();
         audio = null;
         canvases?.Dispose();

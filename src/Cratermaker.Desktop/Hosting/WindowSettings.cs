@@ -1,4 +1,6 @@
+using Cratermaker.Game.Core;
 using Cratermaker.Platform.Logging;
+using Cratermaker.Platform.Services.Display;
 using Cratermaker.Platform.Storage;
 
 namespace Cratermaker.Desktop.Hosting;
@@ -16,6 +18,9 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
 
     /// <summary>1 (the default) for 4× multisampling; 0 trades the smoother edges for speed on software renderers.</summary>
     public const string MultisamplingKey = "Desktop.Msaa";
+
+    /// <summary>The frame pacing the settings chose, as the number of its <see cref="FrameCap"/>; vsync when absent.</summary>
+    public static readonly string FrameCapKey = Keys.FrameCap.Name;
 
     // No stored int is this; reading it back means the key holds another type.
     private const int Unreadable = int.MinValue;
@@ -66,6 +71,23 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
 
         Debug.LogWarning($"{MultisamplingKey} is {flag}, not 0 or 1; multisampling stays on.");
         return true;
+    }
+
+    /// <summary>The stored frame pacing; one that is no <see cref="FrameCap"/> keeps vsync (reported).</summary>
+    public static FrameCap ReadFrameCap()
+    {
+        if (ReadInt(FrameCapKey) is not { } stored)
+        {
+            return FrameCap.VSync;
+        }
+
+        if (Enum.IsDefined((FrameCap)stored))
+        {
+            return (FrameCap)stored;
+        }
+
+        Debug.LogWarning($"{FrameCapKey} is {stored}, not 0 to {(int)FrameCap.Unlimited}; the window keeps vsync.");
+        return FrameCap.VSync;
     }
 
     public void Save()

@@ -96,6 +96,7 @@ public static class GameScene
         ui.mainMenuController = Child(root, MainMenuName).AddComponent<MainMenuContoller>();
         MainMenuBuilder.Build(ui.mainMenuController);
         ui.settings = Child(root, SettingsName).AddComponent<SettingsController>();
+        SettingsBuilder.Build(ui.settings);
         MeteorSelectorBuilder.Build(root.transform);
         CustomizationBuilder.Build(root.transform);
         return ui;

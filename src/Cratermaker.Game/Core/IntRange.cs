@@ -9,6 +9,9 @@ public readonly record struct IntRange(int Minimum, int Maximum, OutsideRule Out
     /// <summary>A flag or an on/off setting. Readers test for 1, so any other value meant "not set": 0.</summary>
     public static readonly IntRange Flag = new(0, 1, OutsideRule.Minimum);
 
+    /// <summary>A level setting in per cent.</summary>
+    public static readonly IntRange Percent = new(0, 100);
+
     /// <summary>A bought level, from 1.</summary>
     public static readonly IntRange Level = new(1, int.MaxValue);
 

@@ -35,6 +35,19 @@ public static class Keys
     public static readonly IntKey DirectToDataControl = new("DirectToDataControl", 0, IntRange.Flag);
     public static readonly TextKey FirstSessionDate = new("FirstSessionDate", string.Empty);
 
+    /// <summary>Desktop settings, 0..100 % where they are levels; the toggles above stay each group's on/off.</summary>
+    public static readonly IntKey MusicLevel = new("Desktop.MusicLevel", 100, IntRange.Percent);
+    public static readonly IntKey EffectsLevel = new("Desktop.EffectsLevel", 100, IntRange.Percent);
+    public static readonly IntKey ShakeLevel = new("Desktop.ShakeLevel", 100, IntRange.Percent);
+    public static readonly IntKey ReduceFlashing = new("Desktop.ReduceFlashing", 0, IntRange.Flag);
+    public static readonly IntKey Multisampling = new("Desktop.Msaa", 1, IntRange.Flag);
+
+    /// <summary>The window's frame pacing, as the number of its <c>FrameCap</c>: five paces, anything else is the default.</summary>
+    public static readonly IntKey FrameCap = new("Desktop.FrameCap", 0, new IntRange(0, 4, OutsideRule.Default));
+
+    /// <summary>The player's chosen language code; empty for the system's. The command line's wins.</summary>
+    public static readonly TextKey Language = new("Desktop.Language", string.Empty);
+
     /// <summary>The best destruction fraction where it is shown as the goal.</summary>
     public const float HighScoreGoalDefault = 0.05f;
 

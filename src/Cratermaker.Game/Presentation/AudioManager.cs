@@ -20,6 +20,9 @@ public sealed class AudioManager : Component
     public const float AudibleDecibels = 0f;
     public const float OpeningSeconds = 1f;
 
+    /// <summary>The volume levels' top, in percent.</summary>
+    public const int FullLevel = 100;
+
     /// <summary>Gameplay clip slots.</summary>
     public const int AsteroidPickUpClip = 0;
     public const int MeteorTrailClip = 1;
@@ -52,7 +55,7 @@ public sealed class AudioManager : Component
     public void UnmuteMusic()
     {
         Keys.MusicVolume.Set(1);
-        SetLevel(MusicParameter, AudibleDecibels);
+        SetLevel(MusicParameter, LevelDecibels(Keys.MusicLevel.Get()));
     }
 
     public void MuteEffects()
@@ -64,7 +67,39 @@ public sealed class AudioManager : Component
     public void UnmuteEffects()
     {
         Keys.EffectsVolume.Set(1);
-        SetLevel(EffectsParameter, AudibleDecibels);
+        SetLevel(EffectsParameter, LevelDecibels(Keys.EffectsLevel.Get()));
+    }
+
+    /// <summary>Stores the music level (0..100 %); an audible music group follows it at once.</summary>
+    public void SetMusicLevel(int percent)
+    {
+        Keys.MusicLevel.Set(Math.Clamp(percent, 0, FullLevel));
+        if (Keys.MusicVolume.Get() != 0)
+        {
+            UnmuteMusic();
+        }
+    }
+
+    /// <summary>Stores the effects level (0..100 %); an audible effects group follows it at once.</summary>
+    public void SetEffectsLevel(int percent)
+    {
+        Keys.EffectsLevel.Set(Math.Clamp(percent, 0, FullLevel));
+        if (Keys.EffectsVolume.Get() != 0)
+        {
+            UnmuteEffects();
+        }
+    }
+
+    /// <summary>A level of 100 % is the group's full 0 dB; 0 % is as silent as muted.</summary>
+    public static float LevelDecibels(int percent)
+    {
+        if (percent <= 0)
+        {
+            return MutedDecibels;
+        }
+
+        var share = Math.Min(percent, FullLevel) / (float)FullLevel;
+        return MathF.Max(MutedDecibels, AudibleDecibels + (20f * MathF.Log10(share)));
     }
 
     /// <summary>Silences both groups for a video without touching the stored settings.</summary>

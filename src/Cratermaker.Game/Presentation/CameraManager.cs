@@ -158,9 +158,10 @@ public sealed class CameraManager : Component
         Shake(duration, amount);
     }
 
+    /// <summary>Shakes the rig by up to <paramref name="amount"/>, scaled by the player's shake setting.</summary>
     public void Shake(float duration, float amount)
     {
-        var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount);
+        var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount * ComfortSettings.ShakeScale);
         (shakeSlot ??= new SequenceSlot()).Restart(this, motion);
     }
 

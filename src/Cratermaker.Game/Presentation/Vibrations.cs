@@ -23,7 +23,8 @@ public static class Vibrations
 
     public static void MediumVibration() => Play(HapticEffect.MediumImpact);
 
-    public static void HeavyVibration() => Play(HapticEffect.HeavyImpact);
+    /// <summary>Heavy, or only medium while the player has reduced flashing (which holds back harsh feedback).</summary>
+    public static void HeavyVibration() => Play(ComfortSettings.ReduceFlashing ? HapticEffect.MediumImpact : HapticEffect.HeavyImpact);
 
     public static void RigidVibration() => Play(HapticEffect.RigidImpact);
 
@@ -46,6 +47,9 @@ public static class Vibrations
 
         canVibrate = value;
     }
+
+    /// <summary>Takes over the stored setting without a buzz, as a start-up should.</summary>
+    public static void RestoreHapticsActive(bool value) => canVibrate = value;
 
     private static void Play(HapticEffect effect)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 
@@ -23,7 +24,7 @@ public sealed class ExplosionCameraMotion : Component
     /// <summary>How many times a second the shake changes direction.</summary>
     public float shakeFrequency = 24f;
 
-    /// <summary>Share of the player's shake setting (1 = as set).</summary>
+    /// <summary>Share of the player's shake setting (1 = as set), which scales it on top.</summary>
     public float shakeScale = 1f;
 
     /// <summary>Units moved back along the view from the hit on.</summary>
@@ -58,7 +59,7 @@ public sealed class ExplosionCameraMotion : Component
             {
                 var fade = 1f - (sinceHit / shakeSeconds);
                 var phase = sinceHit * shakeFrequency * MathF.Tau;
-                offset += ((t.right * MathF.Sin(phase)) + (t.up * MathF.Cos(phase * 1.37f))) * (shakeAmount * shakeScale * fade * fade);
+                offset += ((t.right * MathF.Sin(phase)) + (t.up * MathF.Cos(phase * 1.37f))) * (shakeAmount * shakeScale * ComfortSettings.ShakeScale * fade * fade);
             }
         }
 

@@ -155,10 +155,11 @@ public sealed class Meteor : Component
         }
 
         var rest = holder.localPosition;
+        var scaled = amount * ComfortSettings.ShakeScale;
         while (canMove)
         {
             yield return Wait.Seconds(ShakeStepSeconds);
-            holder.localPosition = rest + (EngineRandom.insideUnitSphere * amount);
+            holder.localPosition = rest + (EngineRandom.insideUnitSphere * scaled);
             yield return null;
         }
 

@@ -90,6 +90,26 @@ public sealed class CityEffectsTests : EngineTestBase
     }
 
     [Fact]
+    public void Reduced_flashing_leaves_the_blasts_flash_dark_from_the_next_time_it_is_handed_out()
+    {
+        var pool = LoadPool(CityEffects.MainExplosion);
+        var blast = pool.GetAvailableElement();
+        var flash = blast.transform.Find("Flash")!.gameObject;
+        Assert.True(flash.activeSelf);
+        RunUntilOff(blast, 6.0, out _);
+
+        Keys.ReduceFlashing.Set(1);
+        var again = pool.GetAvailableElement();
+        Assert.False(flash.activeSelf);
+        Assert.True(again.transform.Find("Fireball")!.gameObject.activeSelf);
+        RunUntilOff(again, 6.0, out _);
+
+        Keys.ReduceFlashing.Set(0);
+        pool.GetAvailableElement();
+        Assert.True(flash.activeSelf);
+    }
+
+    [Fact]
     public void A_fire_burns_for_seconds_then_dies_down()
     {
         var pool = LoadPool(CityEffects.Fire);

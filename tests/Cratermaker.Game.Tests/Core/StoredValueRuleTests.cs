@@ -47,6 +47,13 @@ public sealed class StoredValueRuleTests : EngineTestBase
         ("CurrentOrbital", "text", "None", "-", "-"),
         ("CurrentTrail", "text", "None", "-", "-"),
         ("FirstSessionDate", "text", "", "-", "-"),
+        ("Desktop.MusicLevel", "percent", "100", "0", "100"),
+        ("Desktop.EffectsLevel", "percent", "100", "0", "100"),
+        ("Desktop.ShakeLevel", "percent", "100", "0", "100"),
+        ("Desktop.ReduceFlashing", "flag", "0", "0", "0"),
+        ("Desktop.Msaa", "flag", "1", "0", "0"),
+        ("Desktop.FrameCap", "choice", "0", "0", "0"),
+        ("Desktop.Language", "text", "", "-", "-"),
     ];
 
     public static TheoryData<string, string, string, string> BadValues()

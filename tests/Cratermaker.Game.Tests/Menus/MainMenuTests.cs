@@ -235,6 +235,11 @@ public sealed class MainMenuTests : MenuTestBase
         Assert.Equal(1, settings.Count);
         Assert.True(View.Holder!.activeSelf);
 
+        // The settings are modal over the menu; closed, the menu answers again.
+        var panel = Find<SettingsController>().view!;
+        Assert.True(panel.holder!.activeSelf);
+        Tap(panel.CloseBtn!);
+
         Tap(View.CustomizeBtn!);
         Assert.Equal(1, customize.Count);
         Assert.False(View.Holder.activeSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -122,6 +123,29 @@ public sealed class CameraManagerTests : EngineTestBase
         Assert.NotEqual(rest, camera.transform.localPosition);
         TickFrames(10);
         Assert.Equal(rest, camera.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(100, 0, 1f)]
+    [InlineData(50, 0, 0.5f)]
+    [InlineData(100, 1, 0.25f)]
+    [InlineData(20, 1, 0.2f)]
+    [InlineData(0, 0, 0f)]
+    public void The_players_shake_setting_scales_every_shake_and_reduced_flashing_caps_it_at_a_quarter(int level, int reduceFlashing, float reach)
+    {
+        Keys.ShakeLevel.Set(level);
+        Keys.ReduceFlashing.Set(reduceFlashing);
+        var rest = camera.transform.localPosition;
+
+        rig.Shake(0.5f, 1f);
+        var maxOffset = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Tick();
+            maxOffset = MathF.Max(maxOffset, Vector3.Distance(rest, camera.transform.localPosition));
+        }
+
+        Assert.InRange(maxOffset, reach * 0.3f, reach + 1e-4f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Services.Haptics;
 
@@ -55,6 +56,15 @@ public sealed class VibrationsTests : EngineTestBase
         Assert.Equal(0, device.TotalCount);
         Assert.Equal(0, device.Count(effect));
         Assert.Null(device.LastEffect);
+    }
+
+    [Fact]
+    public void With_reduced_flashing_a_heavy_impact_plays_as_a_medium_one()
+    {
+        Keys.ReduceFlashing.Set(1);
+        Vibrations.HeavyVibration();
+        Assert.Equal(HapticEffect.MediumImpact, device.LastEffect);
+        Assert.Equal(0, device.Count(HapticEffect.HeavyImpact));
     }
 
     [Fact]

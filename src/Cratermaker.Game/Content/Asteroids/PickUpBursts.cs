@@ -1,4 +1,5 @@
 using Cratermaker.Game.Content.Effects;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using static Cratermaker.Game.Content.SceneParts;
@@ -78,7 +79,7 @@ public static class PickUpBursts
             },
             ParticleSetup.Glowing("CoinSpray", EffectTextures.Sparkle));
         ParticleSetup.Add(
-            Child(root, FlashName),
+            FlashGuard.Guard(root, Child(root, FlashName)),
             new ParticleLook
             {
                 burst = 1,

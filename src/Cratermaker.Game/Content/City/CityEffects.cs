@@ -65,7 +65,7 @@ public static class CityEffects
     private static SceneObject MakeMainExplosion()
     {
         var effect = new EffectAssembly(MainExplosionName);
-        effect.Layer(
+        effect.Flash(
             "Flash",
             new ParticleLook
             {

@@ -1,3 +1,4 @@
+using Cratermaker.Game.Presentation;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 
@@ -25,6 +26,14 @@ public sealed class EffectAssembly
         child.transform.SetParent(root.transform, worldPositionStays: false);
         lifetime = MathF.Max(lifetime, look.lastParticleSeconds);
         return ParticleSetup.Add(child, look, material);
+    }
+
+    /// <summary>A layer that is a bright flash: left out while the player has reduced flashing.</summary>
+    public ParticleSystem Flash(string name, ParticleLook look, Material material)
+    {
+        var layer = Layer(name, look, material);
+        FlashGuard.Guard(root, layer.gameObject);
+        return layer;
     }
 
     /// <summary>The finished template, inactive; it switches itself off when its last particle is gone.</summary>

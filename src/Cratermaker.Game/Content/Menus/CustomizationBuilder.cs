@@ -129,35 +129,8 @@ public static class CustomizationBuilder
         return MenuWidgets.Clickable(place.gameObject, face);
     }
 
-    /// <summary>A scrolling view (view → masked viewport → content); returns the content, whose top is the list's start.</summary>
-    private static Transform BuildList(RectTransform sheet, string name)
-    {
-        var scroll = UiElements.Element(sheet.transform, name, List.Size, new Vector2(0f, BelowTop(List.FromTop + (List.Size.Y * 0.5f))));
-        var well = UiElements.Shape(scroll, ImageShape.RoundedRect, MenuPalette.Pill);
-        well.cornerRadius = List.Corner;
-
-        // Pivots at the top: a content at local (0, 0, 0) shows the list from its first entry.
-        var viewport = UiElements.Stretched(scroll.transform, "Viewport");
-        viewport.pivot = new Vector2(0.5f, 1f);
-        viewport.offsetMin = new Vector2(0f, List.EntryGap * 0.5f);
-        viewport.offsetMax = new Vector2(0f, -List.EntryGap * 0.5f);
-        var catcher = UiElements.Shape(viewport, ImageShape.Rect, Color.clear);
-        catcher.raycastTarget = true;
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-
-        var content = UiElements.Stretched(viewport.transform, "Content");
-        content.anchorMin = new Vector2(0f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-
-        var rect = scroll.gameObject.AddComponent<ScrollRect>();
-        rect.viewport = viewport;
-        rect.content = content;
-        rect.horizontal = false;
-        rect.movementType = ScrollRect.MovementType.Elastic;
-        return content.transform;
-    }
+    private static Transform BuildList(RectTransform sheet, string name) =>
+        MenuWidgets.ScrollList(sheet.transform, name, List.Size, new Vector2(0f, BelowTop(List.FromTop + (List.Size.Y * 0.5f))), List.Corner, List.EntryGap * 0.5f).transform;
 
     private static void BuildRoulette(RectTransform sheet, CustomizationView view)
     {

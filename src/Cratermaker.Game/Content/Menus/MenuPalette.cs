@@ -45,4 +45,14 @@ public static class MenuPalette
         public static readonly Color Dark = new(0.16f, 0.1f, 0.36f);
         public static readonly Color Play = new(0.9f, 0.22f, 0.3f);
     }
+
+    public static class Settings
+    {
+        /// <summary>Opaque, so the menu's title does not show through.</summary>
+        public static readonly Color Sheet = new(0.09f, 0.06f, 0.2f);
+        public static readonly Color Row = new(0.16f, 0.11f, 0.34f, 0.9f);
+        public static readonly Color Track = new(0.05f, 0.03f, 0.12f);
+        public static readonly Color On = new(1f, 0.52f, 0.14f);
+        public static readonly Color Knob = new(1f, 0.97f, 0.9f);
+    }
 }

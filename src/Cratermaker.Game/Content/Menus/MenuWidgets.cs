@@ -111,4 +111,38 @@ internal static class MenuWidgets
         animation.useUnscaledTime = true;
         return animation;
     }
+
+    /// <summary>
+    /// A scrolling list in a rounded well (view → masked viewport → content), its viewport inset
+    /// by <paramref name="inset"/> at top and bottom; returns the content, whose top is the list's
+    /// start. The content's height is the caller's to set.
+    /// </summary>
+    public static RectTransform ScrollList(Transform parent, string name, Vector2 size, Vector2 position, float corner, float inset)
+    {
+        var scroll = UiElements.Element(parent, name, size, position);
+        var well = UiElements.Shape(scroll, ImageShape.RoundedRect, MenuPalette.Pill);
+        well.cornerRadius = corner;
+
+        // Pivots at the top: a content at local (0, 0, 0) shows the list from its first entry.
+        var viewport = UiElements.Stretched(scroll.transform, "Viewport");
+        viewport.pivot = new Vector2(0.5f, 1f);
+        viewport.offsetMin = new Vector2(0f, inset);
+        viewport.offsetMax = new Vector2(0f, -inset);
+        var catcher = UiElements.Shape(viewport, ImageShape.Rect, Color.clear);
+        catcher.raycastTarget = true;
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+
+        var content = UiElements.Stretched(viewport.transform, "Content");
+        content.anchorMin = new Vector2(0f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+
+        var rect = scroll.gameObject.AddComponent<ScrollRect>();
+        rect.viewport = viewport;
+        rect.content = content;
+        rect.horizontal = false;
+        rect.movementType = ScrollRect.MovementType.Elastic;
+        return content;
+    }
 }

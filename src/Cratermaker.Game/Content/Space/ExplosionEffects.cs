@@ -19,7 +19,7 @@ public static class ExplosionEffects
     {
         var art = ExplosionArt.Shared;
         var effect = new EffectAssembly(MeteorHitName);
-        effect.Layer("Flash", new ParticleLook
+        effect.Flash("Flash", new ParticleLook
         {
             burst = 1,
             maxParticles = 1,

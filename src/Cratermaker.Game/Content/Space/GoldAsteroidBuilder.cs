@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Game.Content.Effects;
 using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.SpaceFlight;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Rendering;
@@ -90,7 +91,7 @@ public static class GoldAsteroidBuilder
         separate.SetActive(false);
 
         var explosion = Child(root, ExplosionName);
-        ParticleSetup.Add(Child(explosion, "Flash"), new ParticleLook
+        ParticleSetup.Add(FlashGuard.Guard(explosion, Child(explosion, "Flash")), new ParticleLook
         {
             burst = 1,
             maxParticles = 1,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratermaker.Game.Content.Effects;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Randomness;
@@ -124,7 +125,7 @@ public static class PlanetExplosionBuilder
         var art = ExplosionArt.Shared;
         var blast = Child(root, BlastName);
 
-        Glow(blast, "Flash", radius * Tune.FlashStartShare, radius * Tune.FlashEndShare, Tune.FlashSeconds, Colors.Flash);
+        FlashGuard.Guard(blast, Glow(blast, "Flash", radius * Tune.FlashStartShare, radius * Tune.FlashEndShare, Tune.FlashSeconds, Colors.Flash).gameObject);
         Glow(blast, "EmberGlow", radius * Tune.EmberGlowShare, radius * Tune.EmberGlowShare * 1.15f, Tune.EmberGlowSeconds, Colors.Ember);
 
         var ring = Drawn(blast, "ShockRing", SpaceArt.Shared.Quad, art.RingMaterial);
@@ -185,7 +186,7 @@ public static class PlanetExplosionBuilder
     }
 
     /// <summary>A soft glow facing whichever camera draws it, swelling from one size to another as it fades.</summary>
-    private static void Glow(SceneObject parent, string name, float fromSize, float toSize, float seconds, Color color) =>
+    private static ParticleSystem Glow(SceneObject parent, string name, float fromSize, float toSize, float seconds, Color color) =>
         ParticleSetup.Add(Child(parent, name), new ParticleLook
         {
             burst = 1,

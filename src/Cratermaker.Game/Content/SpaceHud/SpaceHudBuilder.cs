@@ -3,6 +3,7 @@ using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Content.Ui;
 using Cratermaker.Game.Menus;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Scenes;
@@ -110,7 +111,11 @@ public static class SpaceHudBuilder
     private static void BuildCover(Transform area, EntryPanelView view)
     {
         var cover = UiElements.Stretched(area, CoverName);
-        UiElements.Shape(cover, ImageShape.Rect, Palette.Cover.WithAlpha(0f));
+        var face = UiElements.Shape(cover, ImageShape.Rect, Palette.Cover.WithAlpha(0f));
+        var calm = cover.gameObject.AddComponent<CalmCover>();
+        calm.graphic = face;
+        calm.bright = Palette.Cover;
+        calm.calm = Palette.CalmCover;
         Animated(cover.gameObject, SpaceHudAnimations.Cover);
         view.holder = cover.gameObject;
         cover.gameObject.SetActive(false);

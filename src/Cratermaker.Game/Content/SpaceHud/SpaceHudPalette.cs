@@ -24,6 +24,9 @@ public static class SpaceHudPalette
     /// <summary>The heat of the atmosphere over the cut to the city.</summary>
     public static readonly Color Cover = new(1f, 0.62f, 0.3f);
 
+    /// <summary>The same cut with reduced flashing: a dark fade instead of a bright one.</summary>
+    public static readonly Color CalmCover = new(0.06f, 0.03f, 0.1f);
+
     public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.6f);
     public static readonly Color Panel = new(0.09f, 0.06f, 0.2f, 0.95f);
     public static readonly Color PanelRim = new(1f, 0.55f, 0.2f);

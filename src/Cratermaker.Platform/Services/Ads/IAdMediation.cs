@@ -46,4 +46,7 @@ public interface IAdMediation
     bool IsRewardedAdReady(string adUnitId);
 
     void ShowRewardedAd(string adUnitId);
+
+    /// <summary>Opens the service's own debugging screen (its networks, ad units and their state).</summary>
+    void ShowMediationDebugger();
 }

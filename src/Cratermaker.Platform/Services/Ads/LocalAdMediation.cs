@@ -1,3 +1,4 @@
+using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Timing;
 
@@ -140,6 +141,16 @@ public sealed class LocalAdMediation : IAdMediation, IDisposable
 
     /// <summary>Ends the video on screen unpaid, as its close button does.</summary>
     public void CloseVideo() => video.Close();
+
+    /// <summary>How often the debugging screen was asked for.</summary>
+    public int DebuggerShown { get; private set; }
+
+    /// <summary>There is no network to inspect locally: the screen is the state of the ad units, logged.</summary>
+    public void ShowMediationDebugger()
+    {
+        DebuggerShown++;
+        Debug.Log($"Mediation debugger: initialized {IsInitialized}, fill {Fill}, {ready.Count} ad unit(s) ready, {loading.Count} loading.");
+    }
 
     public void Dispose()
     {
