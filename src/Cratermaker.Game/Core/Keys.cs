@@ -32,7 +32,7 @@ public static class Keys
     public static readonly IntKey FirstOBDone = new("FirstOBDone", 0);
     public static readonly IntKey OBDone = new("OBDone", 0);
     public static readonly IntKey DirectToDataControl = new("DirectToDataControl", 0);
-    public static readonly TextKey FirstSessionDate = new("FirstSessionDate", string.Empty);
+    public static readonly TextKey FirstSessionDate = new(TovikLibrary.SDKInitializer.FirstSessionDateKey, string.Empty);
 
     /// <summary>The best destruction fraction where it is shown as the goal.</summary>
     public const float HighScoreGoalDefault = 0.05f;

@@ -1,3 +1,5 @@
+using Cratermaker.Platform.Timing;
+
 namespace Cratermaker.Platform.Storage;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class PreferenceStore : IDisposable
     /// moved aside and replaced by an empty store; a file out of reach leaves the store in memory. Both
     /// are logged as errors.
     /// </summary>
-    public static PreferenceStore Open(string path) => Open(path, TimeProvider.System);
+    public static PreferenceStore Open(string path) => Open(path, WallClock.Provider);
 
     /// <summary>A store with the same behaviour that keeps nothing beyond the process.</summary>
     public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null);

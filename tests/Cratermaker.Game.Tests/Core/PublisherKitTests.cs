@@ -93,6 +93,7 @@ public sealed class PublisherKitTests : EngineTestBase
 
             TickFrames(30);
             fileKit.LogCustomEvent("ab_experiment_group", new Dictionary<string, object> { ["Group"] = "B", ["Level"] = 3, ["Flag"] = true });
+            fileKit.Flush();
 
             var lines = File.ReadAllLines(path);
             Assert.Equal(2, lines.Length);
