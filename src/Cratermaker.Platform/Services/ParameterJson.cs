@@ -42,6 +42,10 @@ internal static class ParameterJson
         writer.WriteEndObject();
     }
 
+    /// <summary>A "utc" property with the wall clock's time, in round-trip form.</summary>
+    public static void WriteUtcNow(Utf8JsonWriter writer) =>
+        writer.WriteString("utc", Timing.WallClock.UtcNow.UtcDateTime.ToString("o", CultureInfo.InvariantCulture));
+
     public static void WriteValue(Utf8JsonWriter writer, object? value)
     {
         switch (value)

@@ -1,5 +1,3 @@
-using Cratermaker.Platform.Timing;
-
 namespace Cratermaker.Platform.Services.AnalyticsService;
 
 /// <summary>
@@ -70,7 +68,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
             }
 
             writer.WriteEndObject();
-            writer.WriteString("utc", WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+            ParameterJson.WriteUtcNow(writer);
         }));
     }
 

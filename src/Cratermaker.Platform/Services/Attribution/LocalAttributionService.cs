@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Timing;
 
@@ -130,6 +129,6 @@ public sealed class LocalAttributionService : IAttributionService, IDisposable
             }
 
             writer.WriteEndObject();
-            writer.WriteString("utc", WallClock.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+            ParameterJson.WriteUtcNow(writer);
         }));
 }

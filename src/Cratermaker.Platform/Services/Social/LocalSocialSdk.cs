@@ -71,7 +71,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
             writer.WritePropertyName("valueToSum");
             ParameterJson.WriteValue(writer, e.valueToSum);
             ParameterJson.WriteParameters(writer, "parameters", e.copy);
-            writer.WriteString("utc", Stamp());
+            ParameterJson.WriteUtcNow(writer);
         }));
     }
 
@@ -83,7 +83,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
         file?.Dispose();
     }
 
-    private static string Stamp() => WallClock.UtcNow.ToString("o", CultureInfo.InvariantCulture);
+    private static string Stamp() => WallClock.UtcNow.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
 
     private void Complete(Action onInitComplete)
     {
