@@ -341,6 +341,12 @@ public sealed partial class SDKInitializer
     // On the main thread, like every append to the queue it empties.
     private void OnAnalyticsDependenciesChecked(IAnalyticsService service, Task<DependencyStatus> check)
     {
+        // A service replaced meanwhile (a new session) has nothing more to say.
+        if (!ReferenceEquals(service, AnalyticsService.Current))
+        {
+            return;
+        }
+
         if (!check.IsCompletedSuccessfully)
         {
             Debug.LogError($"The analytics service's dependency check failed: {check.Exception?.GetBaseException().Message}");
@@ -350,11 +356,6 @@ public sealed partial class SDKInitializer
         if (check.Result != DependencyStatus.Available)
         {
             Debug.LogError($"Could not resolve all analytics service dependencies: {check.Result}");
-            return;
-        }
-
-        if (!ReferenceEquals(service, AnalyticsService.Current))
-        {
             return;
         }
 

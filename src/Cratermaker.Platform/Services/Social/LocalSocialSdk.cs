@@ -13,6 +13,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     public const int RecentEventsKept = 1024;
 
     private readonly List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> logged = [];
+    private readonly List<Action> waiting = [];
     private LocalServiceFile? file;
     private bool starting;
     private bool disposed;
@@ -36,14 +37,21 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
         ArgumentNullException.ThrowIfNull(onHideUnity);
-        if (starting || IsInitialized)
+        if (IsInitialized)
+        {
+            return;
+        }
+
+        // Every caller of a start-up still under way hears its end.
+        waiting.Add(onInitComplete);
+        if (starting)
         {
             return;
         }
 
         starting = true;
         File.PrepareAsync().ContinueWith(
-            _ => MainThread.Post(() => Complete(onInitComplete)),
+            _ => MainThread.Post(Complete),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
@@ -85,16 +93,21 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
 
     private static string Stamp() => WallClock.UtcNow.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
 
-    private void Complete(Action onInitComplete)
+    private void Complete()
     {
         starting = false;
+        var callbacks = waiting.ToArray();
+        waiting.Clear();
         if (disposed)
         {
             return;
         }
 
         IsInitialized = !InitializationFails;
-        onInitComplete();
+        foreach (var callback in callbacks)
+        {
+            callback();
+        }
     }
 
     private void RequireInitialized()
