@@ -30,6 +30,7 @@ internal sealed class RunOptions
         Window.CustomParser = static r => ValueParsers.ParseWindowSize(r, "--window");
         BenchScene.CustomParser = static r => ValueParsers.ParseBenchScene(r, "--bench-scene");
         Ads.CustomParser = static r => ValueParsers.ParseAdFill(r, "--ads");
+        Now.CustomParser = static r => ValueParsers.ParseUtcMoment(r, "--now");
     }
 
     public Option<bool> Headless { get; } = new("--headless") { Description = "Run without a window, at a fixed step of 1/60 s." };
@@ -116,6 +117,12 @@ internal sealed class RunOptions
         HelpName = "always|never|flaky",
     };
 
+    public Option<DateTimeOffset?> Now { get; } = new("--now")
+    {
+        Description = "Run as if the wall clock showed this UTC date and time at start (it moves on from there), like 2027-01-02T10:00:00Z.",
+        HelpName = "DATETIME",
+    };
+
     public Option<bool> Uncapped { get; } = new("--uncapped") { Description = "Run the window as fast as it draws: no vsync, no frame-rate cap (for measuring)." };
 
     public void AddTo(Command command)
@@ -140,6 +147,7 @@ internal sealed class RunOptions
         command.Add(Uncapped);
         command.Add(Autoplay);
         command.Add(Ads);
+        command.Add(Now);
     }
 
     /// <summary>Reads a parse without errors into settings, or explains which rule between options it breaks.</summary>
@@ -205,6 +213,7 @@ internal sealed class RunOptions
             Uncapped = uncapped,
             Autoplay = autoplay,
             AdFill = parse.GetValue(Ads),
+            Now = parse.GetValue(Now),
         };
         error = string.Empty;
         return true;

@@ -64,6 +64,9 @@ internal sealed record RunSettings
     /// <summary>Whether rewarded videos are available, asked for on the command line; null keeps the stored setting.</summary>
     public AdFill? AdFill { get; init; }
 
+    /// <summary>The UTC moment the wall clock starts at, or null for the system's clock.</summary>
+    public DateTimeOffset? Now { get; init; }
+
     /// <summary>How the times of scripts played and recorded map to this run's frames.</summary>
     public InputScriptTiming ScriptTiming => FixedStep ? InputScriptTiming.FixedStep : InputScriptTiming.RealTime;
 

@@ -92,6 +92,18 @@ internal static class ValueParsers
         return fill;
     }
 
+    /// <summary>An ISO 8601 date and time with its zone ("Z" or an offset), as UTC.</summary>
+    public static DateTimeOffset ParseUtcMoment(ArgumentResult result, string optionName)
+    {
+        var token = SingleToken(result);
+        if (!WallClockOption.TryParse(token, out var moment))
+        {
+            result.AddError($"{optionName} expects a date and time with its zone, like 2027-01-02T10:00:00Z, not '{token}'.");
+        }
+
+        return moment;
+    }
+
     // The parser enforces the arity before calling; one token is all a single-valued option gets.
     private static string SingleToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
 }

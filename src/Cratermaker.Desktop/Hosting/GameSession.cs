@@ -10,15 +10,20 @@ using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.AnalyticsService;
+using Cratermaker.Platform.Services.Attribution;
 using Cratermaker.Platform.Services.Browser;
 using Cratermaker.Platform.Services.Consent;
 using Cratermaker.Platform.Services.DebugConsole;
 using Cratermaker.Platform.Services.Display;
 using Cratermaker.Platform.Services.Kit;
 using Cratermaker.Platform.Services.Localization;
+using Cratermaker.Platform.Services.RatePrompt;
+using Cratermaker.Platform.Services.Social;
 using Cratermaker.Platform.Storage;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
+using TovikLibrary;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Cratermaker.Desktop.Hosting;
@@ -90,6 +95,12 @@ internal sealed class GameSession
     public void Begin(Action<GameSession>? beforeFirstScene = null)
     {
         DataFolderPath = DataFolder.Resolve(settings.DataDirectory);
+        WallClock.Reset();
+        if (settings.Now is { } now)
+        {
+            WallClock.Provider = new ShiftedWallClock(now, clock);
+        }
+
         Debug.Configure(DataFolderPath, console: true);
         store = PreferenceStore.Open(Path.Combine(DataFolderPath, DataFolder.PreferencesFileName));
         Prefs.Use(store);
@@ -97,6 +108,7 @@ internal sealed class GameSession
 
         // Before the boot: retiring the previous kit posts its clean-up to the main thread queue the boot clears.
         PublisherKit.Current = new LocalPublisherKit { DataFolderPath = DataFolderPath };
+        UseLocalServices(DataFolderPath);
         AdsSetting.Apply(AdsSetting.Resolve(settings.AdFill), settings.Seed);
         // The command line's language wins over the one chosen in the settings.
         Localization.LanguageOverride = settings.Language ?? StoredLanguage();
@@ -188,9 +200,16 @@ internal sealed class GameSession
             Prefs.Close();
         }
 
+        // Replacing the services writes out what they still hold.
         PublisherKit.Reset();
+        AnalyticsService.Reset();
+        SocialSdk.Reset();
+        AttributionService.Reset();
+        RatePrompt.Reset();
+        SDKInitializer.ClearQueues();
         AdsKit.Reset();
         AdMediation.Reset();
+        WallClock.Reset();
         Localization.LanguageOverride = null;
         Marketing.ResetStatics();
         DebugConsole.Clear();
@@ -216,6 +235,17 @@ internal sealed class GameSession
             Prefs = entries,
             Events = eventLog?.Events,
         };
+    }
+
+    // Each service's own file under the data folder; events sent before this process had an instance wait in the queues.
+    private static void UseLocalServices(string dataFolder)
+    {
+        AnalyticsService.Current = new LocalAnalyticsService { DataFolderPath = dataFolder };
+        SocialSdk.Current = new LocalSocialSdk { DataFolderPath = dataFolder };
+        AttributionService.Current = new LocalAttributionService { DataFolderPath = dataFolder };
+        RatePrompt.Reset();
+        SDKInitializer.ClearQueues();
+        SDKInitializer.InitializeOnLoad();
     }
 
     // A benchmark scene stands in for the game's scenes: nothing else is registered, so it is the start-up scene.

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Cratermaker.Game.Core;
-using Cratermaker.Game.Menus;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Space;
@@ -10,7 +9,6 @@ using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
-using Cratermaker.Platform.Services.Kit;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 using R3;
@@ -244,7 +242,7 @@ public sealed partial class CityPhaseController : Component
         StartSequence(InitHelper());
         if (totalClearedLevels <= 0)
         {
-            LogOnboardingStep(EnterAtmosphereStep);
+            AnalyticsEvents.LogOnboardingStep(EnterAtmosphereStep);
         }
     }
 
@@ -501,7 +499,7 @@ public sealed partial class CityPhaseController : Component
     {
         if (totalClearedLevels <= 0)
         {
-            LogOnboardingStep(MeteorCrashStep);
+            AnalyticsEvents.LogOnboardingStep(MeteorCrashStep);
         }
 
         if (meteorInstance is not null)
@@ -600,11 +598,6 @@ public sealed partial class CityPhaseController : Component
             sun.enabled = on;
         }
     }
-
-    private static void LogOnboardingStep(string step) =>
-        PublisherKit.Current.LogCustomEvent(
-            MainMenuContoller.OnboardingEvent,
-            new Dictionary<string, object>(StringComparer.Ordinal) { [step] = MainMenuContoller.StepComplete });
 
     private static bool MultipleMeteorShots => GameManager.Instance?.playerConfig.multipleMeteorShots ?? true;
 

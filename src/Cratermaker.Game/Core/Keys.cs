@@ -33,7 +33,7 @@ public static class Keys
     public static readonly IntKey FirstOBDone = new("FirstOBDone", 0, IntRange.Flag);
     public static readonly IntKey OBDone = new("OBDone", 0, IntRange.Flag);
     public static readonly IntKey DirectToDataControl = new("DirectToDataControl", 0, IntRange.Flag);
-    public static readonly TextKey FirstSessionDate = new("FirstSessionDate", string.Empty);
+    public static readonly TextKey FirstSessionDate = new(TovikLibrary.SDKInitializer.FirstSessionDateKey, string.Empty);
 
     /// <summary>Desktop settings, 0..100 % where they are levels; the toggles above stay each group's on/off.</summary>
     public static readonly IntKey MusicLevel = new("Desktop.MusicLevel", 100, IntRange.Percent);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
+using Cratermaker.Game.Services;
 using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform;
@@ -36,9 +37,7 @@ public class MainMenuContoller : Component
     /// <summary>The first launch's loading cover fades this much game time after <see cref="Init"/>.</summary>
     public const float FirstLaunchLoadingSeconds = 1f;
 
-    public const string OnboardingEvent = "OBEvent";
     public const string TapStartStep = "Tap Start";
-    public const string StepComplete = "Complete";
 
     public MainMenuView? view;
 
@@ -136,7 +135,7 @@ public class MainMenuContoller : Component
             return;
         }
 
-        PublisherKit.Current.LogCustomEvent(OnboardingEvent, new Dictionary<string, object>(StringComparer.Ordinal) { [TapStartStep] = StepComplete });
+        AnalyticsEvents.LogOnboardingStep(TapStartStep);
         view?.EnterOrbitBtn?.gameObject.SetActive(false);
         view?.ObHolder?.SetActive(false);
         view?.Holder?.SetActive(false);

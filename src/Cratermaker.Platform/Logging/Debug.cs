@@ -1,8 +1,10 @@
 using System.Globalization;
+using Cratermaker.Platform.Timing;
 using Serilog;
 using Serilog.Configuration;
 using Serilog.Core;
 using Serilog.Events;
+using Serilog.Parsing;
 
 namespace Cratermaker.Platform.Logging;
 
@@ -12,12 +14,14 @@ namespace Cratermaker.Platform.Logging;
 /// </summary>
 public static class Debug
 {
+    private const string TextProperty = "Text";
     private const string MessageTemplate = "{Text:l}";
     private const string ConsoleTemplate = "[{Level:u3}] {Text:l}{NewLine}";
     private const string FileTemplate = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff zzz} [{Level:u3}] {Text:l}{NewLine}";
     private const string PreviousLogFileName = "Player-prev.log";
 
     private static readonly Lock Gate = new();
+    private static readonly MessageTemplate ParsedTemplate = new MessageTemplateParser().Parse(MessageTemplate);
     private static readonly HashSet<string> StartedFolders = new(StringComparer.Ordinal);
     private static Logger? logger;
     private static LogCapture[] captures = [];
@@ -167,7 +171,13 @@ public static class Debug
         lock (Gate)
         {
             // Under the lock so a concurrent Configure cannot dispose the logger mid-write.
-            logger?.Write(ToSerilog(level), MessageTemplate, message);
+            // Stamped by the game's wall clock, so a run started at another moment logs that moment.
+            logger?.Write(new LogEvent(
+                WallClock.UtcNow.ToLocalTime(),
+                ToSerilog(level),
+                null,
+                ParsedTemplate,
+                [new LogEventProperty(TextProperty, new ScalarValue(message))]));
             listening = captures;
         }
 

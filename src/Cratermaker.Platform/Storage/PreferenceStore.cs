@@ -1,4 +1,5 @@
 using Cratermaker.Platform.Logging;
+using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Platform.Storage;
 
@@ -49,7 +50,7 @@ public sealed class PreferenceStore : IDisposable
     /// moved aside and replaced by an empty store; a file out of reach leaves the store in memory. Both
     /// are logged as errors.
     /// </summary>
-    public static PreferenceStore Open(string path) => Open(path, TimeProvider.System);
+    public static PreferenceStore Open(string path) => Open(path, WallClock.Provider);
 
     /// <summary>
     /// Reads the store at this path without creating, converting or moving anything: an empty store

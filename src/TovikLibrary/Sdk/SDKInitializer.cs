@@ -1,5 +1,6 @@
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Attribution;
 using Cratermaker.Platform.Timing;
 
 namespace TovikLibrary;
@@ -8,8 +9,9 @@ namespace TovikLibrary;
 /// The game's own hold on the ad-mediation service: starts it, reads its remote variables, and
 /// keeps a rewarded video loaded (retrying failed loads, reloading after every show) so that
 /// <see cref="ShowRewardedAd"/> finds one ready. Its static events pass the service's callbacks on.
+/// The analytics half is in the other part of this class.
 /// </summary>
-public sealed class SDKInitializer : Component
+public sealed partial class SDKInitializer : Component
 {
     /// <summary>Game time between a failed load and the next try.</summary>
     public const float LoadRetrySeconds = 3f;
@@ -161,6 +163,10 @@ public sealed class SDKInitializer : Component
         }
 
         Instance = this;
+        InitializeOnLoad();
+
+        // The services live for the process: after a scene reload the new instance finds attribution running.
+        isAttributionInitialized = AttributionService.Current.IsStarted;
         WatchMediation();
         if (!initializeMediation)
         {
@@ -178,7 +184,11 @@ public sealed class SDKInitializer : Component
         }
     }
 
-    protected override void Start() => IdsToUse = IdsForPlatform();
+    protected override void Start()
+    {
+        IdsToUse = IdsForPlatform();
+        StartAnalytics();
+    }
 
     protected override void OnDestroy()
     {
@@ -241,9 +251,19 @@ public sealed class SDKInitializer : Component
 
     private static void OnMediationSdkInitialized()
     {
-        if (Instance is { destroyed: false, initializeMediation: true } instance)
+        if (Instance is not { destroyed: false } instance)
+        {
+            return;
+        }
+
+        if (instance.initializeMediation)
         {
             instance.MediationInitialized();
+        }
+
+        if (!instance.isAttributionInitialized)
+        {
+            instance.InitializeAttribution();
         }
     }
 

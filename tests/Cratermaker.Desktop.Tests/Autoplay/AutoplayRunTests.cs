@@ -66,6 +66,9 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains("--autoplay", result.Error, StringComparison.Ordinal);
     }
 
+    // The store holds the first session's date: runs compared with each other start their wall clock at the same moment.
+    private const string PinnedNow = "2027-01-02T10:00:00Z";
+
     private static JsonNode RunReturningPlayer(TempDataFolder folder, int seed, int balance = 0)
     {
         ProgramRunner.Run("prefs", "set", "FirstOBDone", "1", "--type", "int", "--data-dir", folder.DataPath);
@@ -74,7 +77,7 @@ public sealed class AutoplayRunTests : IDisposable
         var reportPath = folder.InRoot("r.json");
         var result = ProgramRunner.Run(
             "--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--seconds", RunSeconds, "--data-dir", folder.DataPath, "--report", reportPath, "--log-events");
+            "--seconds", RunSeconds, "--data-dir", folder.DataPath, "--report", reportPath, "--log-events", "--now", PinnedNow);
         Assert.True(result.ExitCode == 0, result.Error);
         return JsonNode.Parse(File.ReadAllText(reportPath))!;
     }

@@ -69,8 +69,8 @@ public sealed class ControlTapRunTests : IDisposable
             {"t": 1.0, "type": "tap", "target": "MeteorSelectorBtn"}
             {"t": 1.5, "type": "tap", "target": "CloseBtn"}
             {"t": 2.0, "type": "tap", "target": "EnterOrbitBtn"}
-            """, RunFrames, "--record", recordPath);
-        var replayed = RunReturningPlayer(second, File.ReadAllText(recordPath), RunFrames);
+            """, RunFrames, "--record", recordPath, "--now", PinnedNow);
+        var replayed = RunReturningPlayer(second, File.ReadAllText(recordPath), RunFrames, "--now", PinnedNow);
 
         Assert.Empty(tapped["inputErrors"]!.AsArray());
         Assert.Contains(tapped["events"]!.AsArray(), e => e!["type"]!.GetValue<string>() == "OpenMeteorSelector");
@@ -93,6 +93,9 @@ public sealed class ControlTapRunTests : IDisposable
         Assert.Contains("line 2: " + reason, result.Error, StringComparison.Ordinal);
         Assert.False(Directory.Exists(first.DataPath));
     }
+
+    // The store holds the first session's date: runs compared with each other start their wall clock at the same moment.
+    private const string PinnedNow = "2027-01-02T10:00:00Z";
 
     private static JsonNode RunReturningPlayer(TempDataFolder folder, string? script, string frames, params string[] extra)
     {

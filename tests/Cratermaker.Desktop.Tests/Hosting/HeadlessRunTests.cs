@@ -115,7 +115,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Two_runs_with_the_same_seed_leave_the_same_store_and_publish_the_same_messages()
+    public void Two_runs_with_the_same_seed_and_wall_clock_leave_the_same_store_and_publish_the_same_messages()
     {
         var a = RunLogged(first, seed: 7);
         var b = RunLogged(second, seed: 7);
@@ -124,12 +124,15 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(a["events"]!.ToJsonString(), b["events"]!.ToJsonString());
     }
 
+    // The store holds the first session's date, so both runs start their wall clock at the same moment.
+    private const string PinnedNow = "2027-01-02T10:00:00Z";
+
     private static JsonObject RunLogged(TempDataFolder folder, int seed)
     {
         var reportPath = folder.InRoot("r.json");
         var result = ProgramRunner.Run(
             "--headless", "--data-dir", folder.DataPath, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--frames", "180", "--log-events", "--report", reportPath);
+            "--frames", "180", "--log-events", "--report", reportPath, "--now", PinnedNow);
         Assert.True(result.ExitCode == 0, result.Error);
         var report = ReadReport(reportPath);
         Assert.NotNull(report["events"]);

@@ -4,7 +4,12 @@ using Cratermaker.Game.Services;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.AnalyticsService;
+using Cratermaker.Platform.Services.Attribution;
 using Cratermaker.Platform.Services.Kit;
+using Cratermaker.Platform.Services.RatePrompt;
+using Cratermaker.Platform.Services.Social;
+using TovikLibrary;
 
 namespace Cratermaker.Game.Tests.Core;
 
@@ -23,6 +28,8 @@ public abstract class GameSceneTestBase : EngineTestBase
     {
         PublisherKit.Reset();
         AdMediation.Reset();
+        ResetAnalyticsServices();
+        SDKInitializer.InitializeOnLoad();
         GameScenes.Register();
     }
 
@@ -105,5 +112,16 @@ public abstract class GameSceneTestBase : EngineTestBase
     {
         Marketing.currentLevel = Marketing.NoLevelOverride;
         PublisherKit.Reset();
+        ResetAnalyticsServices();
+    }
+
+    /// <summary>Fresh local services in memory and empty queues, as in a new process.</summary>
+    protected static void ResetAnalyticsServices()
+    {
+        AnalyticsService.Reset();
+        SocialSdk.Reset();
+        AttributionService.Reset();
+        RatePrompt.Reset();
+        SDKInitializer.ClearQueues();
     }
 }

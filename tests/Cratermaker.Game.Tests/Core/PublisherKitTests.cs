@@ -93,6 +93,7 @@ public sealed class PublisherKitTests : EngineTestBase
 
             TickFrames(30);
             fileKit.LogCustomEvent("ab_experiment_group", new Dictionary<string, object> { ["Group"] = "B", ["Level"] = 3, ["Flag"] = true });
+            fileKit.Flush();
 
             var lines = File.ReadAllLines(path);
             Assert.Equal(2, lines.Length);
@@ -128,6 +129,47 @@ public sealed class PublisherKitTests : EngineTestBase
         Assert.False(PublisherKit.Current.IsInitialized);
         Assert.False(called);
         Assert.Throws<ArgumentNullException>(() => PublisherKit.Current = null!);
+    }
+
+    [Theory]
+    [InlineData("custom", "OBEvent", "general")]
+    [InlineData("level", "LevelComplete", "user acquisition")]
+    [InlineData("unlock", "ContentUnlocked", "user acquisition")]
+    [InlineData("upgrade", "UpgradePurchase", "user acquisition")]
+    [InlineData("video start", "RewardVideoStart", "user acquisition")]
+    [InlineData("video end", "RewardVideoEnd", "user acquisition")]
+    public void Each_event_raises_exactly_one_notification_of_the_current_kit(string operation, string name, string notification)
+    {
+        var heard = new List<string>();
+        KitEventHandler general = (n, _) => heard.Add("general " + n);
+        KitEventHandler acquisition = (n, _) => heard.Add("user acquisition " + n);
+        PublisherKit.EventLogged += general;
+        PublisherKit.UserAcquisitionEventLogged += acquisition;
+        try
+        {
+            PublisherKit.Current = kit;
+            var parameters = new Dictionary<string, object> { ["Map"] = "Paris" };
+            var current = PublisherKit.Current;
+            Action log = operation switch
+            {
+                "custom" => () => current.LogCustomEvent("OBEvent", parameters),
+                "level" => () => current.LogLevelComplete(parameters),
+                "unlock" => () => current.LogContentUnlocked(parameters),
+                "upgrade" => () => current.LogUpgradePurchase(parameters),
+                "video start" => () => current.LogRewardVideoStart(parameters),
+                _ => () => current.LogRewardVideoEnd(parameters),
+            };
+
+            log();
+
+            Assert.Equal([notification + " " + name], heard);
+            Assert.Equal(name, Assert.Single(kit.LoggedEvents).Name);
+        }
+        finally
+        {
+            PublisherKit.EventLogged -= general;
+            PublisherKit.UserAcquisitionEventLogged -= acquisition;
+        }
     }
 
     protected override void OnTearDown() => PublisherKit.Reset();

@@ -7,9 +7,11 @@ using Cratermaker.Game.Space;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.AnalyticsService;
 using Cratermaker.Platform.Services.Haptics;
 using Cratermaker.Platform.Storage;
 using Cratermaker.Platform.Timing;
+using TovikLibrary;
 
 namespace Cratermaker.Game.Tests.Menus;
 
@@ -258,6 +260,32 @@ public sealed class UpgradeTests : MenuTestBase
         Assert.True(debris.isAd);
         Assert.Equal("FREE", debris.costTxt!.text);
         Assert.DoesNotContain(Kit.LoggedEvents, e => e.Name == RewardedVideoAnalytics.EndEvent);
+    }
+
+    [Theory]
+    [InlineData(Types.UpgradeType.DebrisAmount, "DebrisAmount")]
+    [InlineData(Types.UpgradeType.PullForce, "PullForce")]
+    [InlineData(Types.UpgradeType.ImpactRadius, "ImpactRadius")]
+    [InlineData(Types.UpgradeType.Coins, "Coins")]
+    public void Buying_one_upgrade_sends_the_analytics_service_exactly_one_purchase_naming_its_type(Types.UpgradeType type, string typeName)
+    {
+        Keys.CurrentCurrency.Set(10_000);
+        LaunchVariant(type, 0, 0f, amountToAd: 100);
+
+        Tap(ButtonOf(Row, type).btn!);
+        var service = (LocalAnalyticsService)AnalyticsService.Current;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (service.DefaultInstance is null || SDKInitializer.analyticsEventsToSend.Count > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The analytics service did not get ready.");
+            Tick();
+            Thread.Sleep(1);
+        }
+
+        var purchase = Assert.Single(service.LoggedEvents, e => e.Name == PurchaseEvent);
+        Assert.Equal(
+            [new AnalyticsParameter("Upgrade Purchased", typeName), new AnalyticsParameter("Upgrade Level", "2")],
+            purchase.Parameters);
     }
 
     private static UpgradeButton ButtonOf(UpgradesView row, Types.UpgradeType type) => type switch

@@ -2,10 +2,19 @@ namespace Cratermaker.Platform.Services.Kit;
 
 /// <summary>
 /// The publisher's service kit as the game uses it: start-up with a ready notification, remote
-/// configuration and custom analytics events. Main thread only.
+/// configuration, and analytics events, custom or standard. The kit tells listeners about every
+/// event it logs, at once and on the main thread: custom events through <see cref="EventLogged"/>,
+/// standard events through <see cref="UserAcquisitionEventLogged"/>. Each event raises exactly one
+/// of the two, so a listener that forwards both to the same service sends it each event once.
 /// </summary>
 public interface IPublisherKit
 {
+    /// <summary>The general notification, raised for every custom event.</summary>
+    event KitEventHandler? EventLogged;
+
+    /// <summary>The user-acquisition notification, raised for every standard event.</summary>
+    event KitEventHandler? UserAcquisitionEventLogged;
+
     /// <summary>True once the kit has finished its start-up.</summary>
     bool IsInitialized { get; }
 
@@ -23,4 +32,19 @@ public interface IPublisherKit
 
     /// <summary>Logs a custom analytics event; the kit keeps what it cannot send yet.</summary>
     void LogCustomEvent(string name, IReadOnlyDictionary<string, object>? parameters);
+
+    /// <summary>Standard event: a level was completed.</summary>
+    void LogLevelComplete(IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>Standard event: content was unlocked.</summary>
+    void LogContentUnlocked(IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>Standard event: an upgrade was bought.</summary>
+    void LogUpgradePurchase(IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>Standard event: a rewarded video was asked for.</summary>
+    void LogRewardVideoStart(IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>Standard event: a rewarded video's reward was received.</summary>
+    void LogRewardVideoEnd(IReadOnlyDictionary<string, object> parameters);
 }

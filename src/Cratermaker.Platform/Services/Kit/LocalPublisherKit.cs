@@ -1,4 +1,3 @@
-using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Platform.Services.Kit;
@@ -6,8 +5,8 @@ namespace Cratermaker.Platform.Services.Kit;
 /// <summary>
 /// The publisher's kit on the desktop: ready a short, fixed start-up time after
 /// <see cref="Initialize"/>, measured on the engine's real-time clock so a headless run with a fixed
-/// step is reproducible. Remote values come from <see cref="RemoteValues"/>; custom events are kept in
-/// memory and, with a data folder, appended as JSON lines under "analytics/".
+/// step is reproducible. Remote values come from <see cref="RemoteValues"/>; events are kept in
+/// memory and, with a data folder, appended as JSON lines under "analytics/" once the kit is ready.
 /// </summary>
 public sealed class LocalPublisherKit : IPublisherKit, IDisposable
 {
@@ -28,7 +27,7 @@ public sealed class LocalPublisherKit : IPublisherKit, IDisposable
     private double startedAt;
     private bool starting;
     private bool disposed;
-    private bool writeFailureReported;
+    private JsonLinesFile? file;
 
     public LocalPublisherKit()
     {
@@ -45,9 +44,13 @@ public sealed class LocalPublisherKit : IPublisherKit, IDisposable
     /// <summary>Remote configuration by variable name, set by the host or a test.</summary>
     public Dictionary<string, string> RemoteValues { get; } = new(StringComparer.Ordinal);
 
+    public event KitEventHandler? EventLogged;
+
+    public event KitEventHandler? UserAcquisitionEventLogged;
+
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The last <see cref="RecentEventsKept"/> custom events logged to this kit, oldest first.</summary>
+    /// <summary>The last <see cref="RecentEventsKept"/> events logged to this kit, oldest first.</summary>
     public IReadOnlyList<KitEvent> LoggedEvents => logged;
 
     /// <summary>The JSON-lines file events are written to, or null without a data folder.</summary>
@@ -96,21 +99,26 @@ public sealed class LocalPublisherKit : IPublisherKit, IDisposable
         return false;
     }
 
-    public void LogCustomEvent(string name, IReadOnlyDictionary<string, object>? parameters)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        var copy = parameters is null ? null : new Dictionary<string, object>(parameters);
-        var kitEvent = new KitEvent(name, copy, Time.RealtimeExact);
-        RecentHistory.Append(logged, kitEvent, RecentEventsKept);
-        if (IsInitialized)
-        {
-            Write(kitEvent);
-        }
-        else
-        {
-            unsent.Add(kitEvent);
-        }
-    }
+    public void LogCustomEvent(string name, IReadOnlyDictionary<string, object>? parameters) =>
+        Log(name, parameters, standard: false);
+
+    public void LogLevelComplete(IReadOnlyDictionary<string, object> parameters) =>
+        Log(KitStandardEvents.LevelComplete, parameters, standard: true);
+
+    public void LogContentUnlocked(IReadOnlyDictionary<string, object> parameters) =>
+        Log(KitStandardEvents.ContentUnlocked, parameters, standard: true);
+
+    public void LogUpgradePurchase(IReadOnlyDictionary<string, object> parameters) =>
+        Log(KitStandardEvents.UpgradePurchase, parameters, standard: true);
+
+    public void LogRewardVideoStart(IReadOnlyDictionary<string, object> parameters) =>
+        Log(KitStandardEvents.RewardVideoStart, parameters, standard: true);
+
+    public void LogRewardVideoEnd(IReadOnlyDictionary<string, object> parameters) =>
+        Log(KitStandardEvents.RewardVideoEnd, parameters, standard: true);
+
+    /// <summary>Waits until every event written so far is in the file.</summary>
+    public void Flush() => file?.Flush();
 
     public void Dispose()
     {
@@ -123,7 +131,32 @@ public sealed class LocalPublisherKit : IPublisherKit, IDisposable
         starting = false;
         waiting.Clear();
         unsent.Clear();
+        file?.Dispose();
         MainThread.Post(unregisterPoll);
+    }
+
+    private void Log(string name, IReadOnlyDictionary<string, object>? parameters, bool standard)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (standard)
+        {
+            ArgumentNullException.ThrowIfNull(parameters);
+        }
+
+        var copy = parameters is null ? null : new Dictionary<string, object>(parameters);
+        var kitEvent = new KitEvent(name, copy, Time.RealtimeExact) { Standard = standard };
+        RecentHistory.Append(logged, kitEvent, RecentEventsKept);
+        if (IsInitialized)
+        {
+            Write(kitEvent);
+        }
+        else
+        {
+            unsent.Add(kitEvent);
+        }
+
+        var notify = standard ? UserAcquisitionEventLogged : EventLogged;
+        notify?.Invoke(name, copy);
     }
 
     private void Poll()
@@ -175,25 +208,13 @@ public sealed class LocalPublisherKit : IPublisherKit, IDisposable
 
     private void Write(KitEvent kitEvent)
     {
-        var path = EventsFilePath;
-        if (path is null)
+        if (EventsFilePath is not { } path)
         {
             return;
         }
 
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, KitEventLine.Format(kitEvent) + "\n");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailureReported)
-            {
-                writeFailureReported = true;
-                Debug.LogWarning($"Publisher kit events cannot be written to '{path}': {ex.Message}");
-            }
-        }
+        file ??= JsonLinesFile.Open(path);
+        file.Append(KitEventLine.Format(kitEvent));
     }
 
     /// <summary>Checks readiness once per frame, before the frame's components run.</summary>
