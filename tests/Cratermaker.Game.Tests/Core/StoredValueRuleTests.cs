@@ -207,6 +207,7 @@ public sealed class StoredValueRuleTests : EngineTestBase
         "CurrentOrbital" => Keys.CurrentOrbital.Get(),
         "CurrentTrail" => Keys.CurrentTrail.Get(),
         "FirstSessionDate" => Keys.FirstSessionDate.Get(),
+        "Desktop.Language" => Keys.Language.Get(),
         _ => IntKeyNamed(key).Get().ToString(CultureInfo.InvariantCulture),
     };
 
@@ -220,7 +221,10 @@ public sealed class StoredValueRuleTests : EngineTestBase
         "PullForceLevel" => Keys.UpgradeLevel(Types.UpgradeType.PullForce),
         "ImpactRadiusLevel" => Keys.UpgradeLevel(Types.UpgradeType.ImpactRadius),
         "CoinsLevel" => Keys.UpgradeLevel(Types.UpgradeType.Coins),
-        _ => (IntKey)typeof(Keys).GetField(key, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!,
+        _ => typeof(Keys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => f.GetValue(null))
+            .OfType<IntKey>()
+            .Single(k => k.Name == key),
     };
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
