@@ -30,6 +30,7 @@ internal sealed class RunOptions
         Window.CustomParser = static r => ValueParsers.ParseWindowSize(r, "--window");
         BenchScene.CustomParser = static r => ValueParsers.ParseBenchScene(r, "--bench-scene");
         Ads.CustomParser = static r => ValueParsers.ParseAdFill(r, "--ads");
+        DrawEvery.CustomParser = static r => ValueParsers.ParseInt(r, "--draw-every", minimum: 1);
     }
 
     public Option<bool> Headless { get; } = new("--headless") { Description = "Run without a window, at a fixed step of 1/60 s." };
@@ -118,6 +119,13 @@ internal sealed class RunOptions
 
     public Option<bool> Uncapped { get; } = new("--uncapped") { Description = "Run the window as fast as it draws: no vsync, no frame-rate cap (for measuring)." };
 
+    public Option<int> DrawEvery { get; } = new("--draw-every")
+    {
+        Description = "Draw only every Nth frame, and each frame that saves a screenshot (fast-forwards scripted runs; the game ticks every frame).",
+        HelpName = "N",
+        DefaultValueFactory = static _ => 1,
+    };
+
     public void AddTo(Command command)
     {
         command.Add(Headless);
@@ -140,6 +148,7 @@ internal sealed class RunOptions
         command.Add(Uncapped);
         command.Add(Autoplay);
         command.Add(Ads);
+        command.Add(DrawEvery);
     }
 
     /// <summary>Reads a parse without errors into settings, or explains which rule between options it breaks.</summary>
@@ -204,6 +213,7 @@ internal sealed class RunOptions
             Uncapped = uncapped,
             Autoplay = autoplay,
             AdFill = parse.GetValue(Ads),
+            DrawEvery = parse.GetValue(DrawEvery),
         };
         error = string.Empty;
         return true;

@@ -149,22 +149,27 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         session.Tick(delta);
         audio?.Pump();
 
+        var shotDue = ScreenshotDue(session);
+        var playerShot = PlatformInput.GetKeyDown(KeyCode.F12);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Draw();
-        if (overlay is not null)
+        if (shotDue || playerShot || session.FramesRun % settings.DrawEvery == 0)
         {
-            overlay.Measure(realSeconds);
-            overlay.Draw(Screen.width, Screen.height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Draw();
+            if (overlay is not null)
+            {
+                overlay.Measure(realSeconds);
+                overlay.Draw(Screen.width, Screen.height);
+            }
         }
 
-        if (ScreenshotDue(session))
+        if (shotDue)
         {
             SaveRequestedScreenshot();
             shotTaken = true;
         }
 
-        if (PlatformInput.GetKeyDown(KeyCode.F12))
+        if (playerShot)
         {
             SavePlayerScreenshot();
         }
