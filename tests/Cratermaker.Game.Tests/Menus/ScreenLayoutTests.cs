@@ -7,7 +7,8 @@ namespace Cratermaker.Game.Tests.Menus;
 
 /// <summary>
 /// Walks the screens a player meets in a first run, portrait and landscape, and fails on any
-/// shown label or button that overlaps another, or a city HUD left over an end panel.
+/// shown label or button that overlaps another, or the city's destruction bar left over an offer
+/// or the meteor progress (the result panel has its own place for the bar).
 /// </summary>
 public sealed class ScreenLayoutTests : MenuTestBase
 {
@@ -36,14 +37,32 @@ public sealed class ScreenLayoutTests : MenuTestBase
         Check("space flight");
 
         WaitFor("Decline");
-        var hud = City.hudView!.gameObject;
+        var hud = City.hudView!.destructionBar!;
         CheckOverEndPanel("extra-meteor offer", hud);
         Press("Decline", null);
         WaitFor("Skip");
         CheckOverEndPanel("meteor progress", hud);
         Press("Skip", null);
         WaitFor("MultiplyOffer");
-        CheckOverEndPanel("result", hud);
+        Check("result");
+
+        Assert.Empty(exceptions);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_new_meteor_panel_stands_alone(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Cratermaker.Game.Core.Keys.MeteorBarProg.Set(0.99f);
+        LaunchToMenu();
+        Press("EnterOrbitBtn", null);
+        WaitFor("Decline");
+        Press("Decline", null);
+        WaitFor("CollectBtn");
+        CheckOverEndPanel("new meteor", City.hudView!.destructionBar!);
 
         Assert.Empty(exceptions);
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
@@ -59,7 +78,7 @@ public sealed class ScreenLayoutTests : MenuTestBase
         Check(screen);
         if (ScreenOverlaps.Draws(hud))
         {
-            faults.Add($"{screen}: the city HUD shows over the panel");
+            faults.Add($"{screen}: the city's destruction bar shows over the panel");
         }
     }
 

@@ -132,8 +132,8 @@ public static class CityHudTuning
 
     public static class Progress
     {
-        public const float CaptionY = 410f;
-        public const float NameY = 320f;
+        public const float CaptionY = 425f;
+        public const float NameY = 315f;
         public const float IconSize = 300f;
         public const float IconY = 100f;
         public const float HaloSize = 360f;
