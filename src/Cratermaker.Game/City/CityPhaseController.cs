@@ -169,6 +169,9 @@ public sealed partial class CityPhaseController : Component
 
     public MapReferences? mapInstance;
 
+    [NotCopied]
+    private bool mapShown;
+
     /// <summary>The meteor that falls now, or fell last.</summary>
     public Meteor? meteorInstance;
 
@@ -223,6 +226,7 @@ public sealed partial class CityPhaseController : Component
         _ = GameEvents.Receive<GameEvents.EquipOrbital>()?.Subscribe(OnOrbitalEquiped);
         _ = GameEvents.Receive<GameEvents.EquipTrail>()?.Subscribe(OnTrailEquiped);
         _ = GameEvents.Receive<GameEvents.MultiplierDeath>()?.Subscribe(OnMultiplierDeath);
+        _ = GameEvents.Receive<GameEvents.TransitionToEarth>()?.Subscribe(_ => ShowMap());
 
         levelsConfig = GameManager.Instance?.ChosenConfig;
 
@@ -256,6 +260,8 @@ public sealed partial class CityPhaseController : Component
             Debug.LogWarning(NoMapMessage);
             yield break;
         }
+
+        ShowMap();
 
         map.lighting?.SetLighting();
         if (!MultipleMeteorShots)
@@ -344,6 +350,20 @@ public sealed partial class CityPhaseController : Component
         {
             orbitPivot.rotation = ogOrbitCamRot;
         }
+
+        // The city stands at the planet's middle; its far ground reaches out past the planet's rim
+        // in a wide window, so it waits hidden until the meteor heads down.
+        if (!mapShown)
+        {
+            map.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The meteor heads for the city: the map hidden through the space phase shows.</summary>
+    private void ShowMap()
+    {
+        mapShown = true;
+        mapInstance?.gameObject.SetActive(true);
     }
 
     /// <summary>Drops the next meteor from the map's spawn point and hands its steering to the joystick.</summary>
