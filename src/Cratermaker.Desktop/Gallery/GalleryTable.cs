@@ -24,7 +24,7 @@ internal static class GalleryTable
     private static readonly GalleryFlow Run = new(
         "run",
         Returning,
-        [Start, new(51.0, "Decline"), new(53.0, "Skip"), new(55.0, "ContinueBtn")],
+        [Start, new(51.0, "Decline"), new(53.0, "Skip"), new(57.5, "ContinueBtn")],
         AdsAlways);
 
     private static readonly GalleryFlow Video = new("video", Returning, [Start, new(51.0, "Accept")], AdsAlways);
@@ -54,7 +54,7 @@ internal static class GalleryTable
         new("selector", Menus, 4.5),
         new("customise_orbitals", Menus, 8.0),
         new("customise_trails", Menus, 10.0),
-        new("roulette", Menus, 10.8),
+        new("roulette", Menus, 10.6),
         new("roulette_won", Menus, 16.0),
         new("upgrades", Menus, 20.5),
         new("space_flight", Run, 10.0),
@@ -64,8 +64,8 @@ internal static class GalleryTable
         new("impact", Run, 39.4),
         new("extra_meteor_offer", Run, 50.9),
         new("meteor_progress", Run, 52.5),
-        new("result", Run, 54.5),
-        new("loading_next_run", Run, 55.4),
+        new("result", Run, 57.2),
+        new("loading_next_run", Run, 57.8),
         new("rewarded_video", Video, 52.0),
         new("rewarded_video_late", Video, 55.0),
         new("new_meteor", NewMeteor, 52.8),
@@ -76,7 +76,7 @@ internal static class GalleryTable
         new("gold_asteroid_far", Bonus, 5.0),
         new("gold_asteroid_near", Bonus, 30.0),
         new("shatter", Bonus, 35.5),
-        new("bonus_toast_x5", Bonus, 45.0),
+        new("bonus_toast_x5", Bonus, 41.5),
         new("bonus_toast_x2", Bonus, 52.0),
     ];
 }

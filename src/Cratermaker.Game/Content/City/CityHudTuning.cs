@@ -127,6 +127,12 @@ public static class CityHudTuning
         public const float OfferCoinFontSize = 64f;
         public const float OfferCoinTextWidth = 200f;
 
+        /// <summary>Above the offer button, in the gap under the coin row (from the button's centre).</summary>
+        public const float OfferCaptionY = 125f;
+        public const float OfferCaptionHeight = 60f;
+        public const float OfferCaptionFontSize = 42f;
+        public const string OfferCaptionKey = "MULTIPLY_COINS";
+
         public const float ContinueY = -450f;
     }
 
