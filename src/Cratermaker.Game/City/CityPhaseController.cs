@@ -600,7 +600,13 @@ public sealed partial class CityPhaseController : Component
         orbitPivot.rotation = ogOrbitCamRot;
         while (true)
         {
-            if (meteorInstance is { } meteor)
+            // A wide window has room for the whole city around the end panels: it circles the
+            // city's middle, so the city sits centred instead of wherever the meteor stopped.
+            if (Screen.width > Screen.height && mapInstance is { } map)
+            {
+                orbitPivot.position = map.floor?.transform.position ?? map.transform.position;
+            }
+            else if (meteorInstance is { } meteor)
             {
                 orbitPivot.position = meteor.transform.position;
             }
