@@ -13,6 +13,8 @@ namespace Cratermaker.Game.Tests.Menus;
 public sealed class ScreenLayoutTests : MenuTestBase
 {
     private const double LongestWaitSeconds = 90;
+    private const int ChangeChecks = 10;
+    private const int ChangeCheckFrames = 6;
 
     private readonly List<string> faults = [];
 
@@ -40,9 +42,11 @@ public sealed class ScreenLayoutTests : MenuTestBase
         var hud = City.hudView!.destructionBar!;
         CheckOverEndPanel("extra-meteor offer", hud);
         Press("Decline", null);
+        CheckWhileChanging("offer to meteor progress");
         WaitFor("Skip");
         CheckOverEndPanel("meteor progress", hud);
         Press("Skip", null);
+        CheckWhileChanging("meteor progress to result");
         WaitFor("MultiplyOffer");
         Check("result");
 
@@ -92,6 +96,21 @@ public sealed class ScreenLayoutTests : MenuTestBase
         {
             TickSeconds(1.5);
             Check(screen);
+        }
+    }
+
+    /// <summary>Looks a few times a second while one panel fades out and the next comes in.</summary>
+    private void CheckWhileChanging(string change)
+    {
+        for (var step = 0; step < ChangeChecks; step++)
+        {
+            TickFrames(ChangeCheckFrames);
+            var before = faults.Count;
+            Check(change);
+            if (faults.Count > before)
+            {
+                return;
+            }
         }
     }
 
