@@ -23,6 +23,11 @@ internal sealed class CanvasRenderer : IDisposable
     private const float RadialOriginBottom = 270f;
     private const float QuarterTurnDegrees = 90f;
 
+    /// <summary>Debug texts sit on a dark card, so they read over a black sky and a day city alike.</summary>
+    private const float OverlayCorner = 8f;
+
+    private static readonly Platform.Rendering.Color OverlayBacking = new(0f, 0f, 0f, 0.6f);
+
     private readonly List<Canvas> canvases = [];
     private readonly List<UiDrawItem> items = [];
     private readonly List<TextLayout> overlayLayouts = [];
@@ -139,6 +144,9 @@ internal sealed class CanvasRenderer : IDisposable
             ref readonly var label = ref overlay[i];
             var r = label.rect;
             var rect = new Rect(r.x, windowHeight - r.y - r.height, r.width, r.height);
+            emitter.Begin(Rlgl.GetTextureIdDefault(), CanvasColors.ToWindow(OverlayBacking));
+            shapes.Fill(CanvasShape.RoundedRect, rect, OverlayCorner, 0f, clipper);
+            emitter.End();
             textRenderer.DrawBlock(label.text, overlayLayouts[i], fonts.regular, label.fontSize, rect, TextAnchor.UpperLeft, label.color, frame);
         }
     }

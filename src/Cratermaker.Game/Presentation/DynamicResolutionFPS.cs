@@ -31,6 +31,9 @@ public sealed class DynamicResolutionFPS : Component
     /// <summary>The overlay's label, in pixels from the top left.</summary>
     public static readonly Rect StatsRect = new(10f, 50f, 400f, 300f);
 
+    /// <summary>Light, on the dark card the window draws under debug texts: black could not be read on space.</summary>
+    public static readonly Color StatsColor = new(0.9f, 1f, 0.9f);
+
     private static readonly CompositeFormat FpsLine = CompositeFormat.Parse("FPS: {0}\n");
     private static readonly CompositeFormat TargetLine = CompositeFormat.Parse("Target FPS: {0}\n");
     private static readonly CompositeFormat SetPointLine = CompositeFormat.Parse("Set Point: {0}\n");
@@ -136,7 +139,7 @@ public sealed class DynamicResolutionFPS : Component
     {
         if (showStats)
         {
-            ImmediateOverlay.Label(StatsRect, textUI, (int)MathF.Round(Screen.dpi * fontSizeScale), Color.black);
+            ImmediateOverlay.Label(StatsRect, textUI, (int)MathF.Round(Screen.dpi * fontSizeScale), StatsColor);
         }
     }
 
