@@ -220,7 +220,7 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
     [InlineData(96f, 24)]
     [InlineData(144f, 36)]
     [InlineData(110f, 28)]
-    public void Shown_stats_are_a_black_label_at_10_50_sized_by_the_screens_dpi(float dpi, int fontSize)
+    public void Shown_stats_are_a_light_label_at_10_50_sized_by_the_screens_dpi(float dpi, int fontSize)
     {
         Screen.SetDisplay(dpi, 60, 1);
         var controller = Controller(c => c.showStats = true);
@@ -230,7 +230,7 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
         var label = Assert.Single(ImmediateOverlay.labels.ToArray());
         Assert.Equal(new Rect(10f, 50f, 400f, 300f), label.rect);
         Assert.Equal(fontSize, label.fontSize);
-        Assert.Equal(Color.black, label.color);
+        Assert.Equal(new Color(0.9f, 1f, 0.9f), label.color);
         Assert.Same(controller.textUI, label.text);
     }
 
