@@ -3,7 +3,7 @@ using Cratermaker.Desktop.Hosting;
 
 namespace Cratermaker.Desktop.Cli;
 
-/// <summary>The command line: a game run by default, and the "prefs" commands.</summary>
+/// <summary>The command line: a game run by default, the "prefs" commands and the "gallery".</summary>
 internal static class CratermakerCommand
 {
     private const string Description =
@@ -15,6 +15,7 @@ internal static class CratermakerCommand
         var root = new RootCommand(Description);
         options.AddTo(root);
         root.Add(PrefsCommand.Create(options.DataDirectory, output, error));
+        root.Add(GalleryCommand.Create(output, error));
         root.SetAction(parse => RunGame(parse, options, output, error));
 
         var parse = root.Parse(args);

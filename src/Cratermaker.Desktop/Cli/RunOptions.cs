@@ -31,6 +31,7 @@ internal sealed class RunOptions
         BenchScene.CustomParser = static r => ValueParsers.ParseBenchScene(r, "--bench-scene");
         Ads.CustomParser = static r => ValueParsers.ParseAdFill(r, "--ads");
         Now.CustomParser = static r => ValueParsers.ParseUtcMoment(r, "--now");
+        DrawEvery.CustomParser = static r => ValueParsers.ParseInt(r, "--draw-every", minimum: 1);
     }
 
     public Option<bool> Headless { get; } = new("--headless") { Description = "Run without a window, at a fixed step of 1/60 s." };
@@ -125,6 +126,13 @@ internal sealed class RunOptions
 
     public Option<bool> Uncapped { get; } = new("--uncapped") { Description = "Run the window as fast as it draws: no vsync, no frame-rate cap (for measuring)." };
 
+    public Option<int> DrawEvery { get; } = new("--draw-every")
+    {
+        Description = "Draw only every Nth frame, and each frame that saves a screenshot (fast-forwards scripted runs; the game ticks every frame).",
+        HelpName = "N",
+        DefaultValueFactory = static _ => 1,
+    };
+
     public void AddTo(Command command)
     {
         command.Add(Headless);
@@ -148,6 +156,7 @@ internal sealed class RunOptions
         command.Add(Autoplay);
         command.Add(Ads);
         command.Add(Now);
+        command.Add(DrawEvery);
     }
 
     /// <summary>Reads a parse without errors into settings, or explains which rule between options it breaks.</summary>
@@ -214,6 +223,7 @@ internal sealed class RunOptions
             Autoplay = autoplay,
             AdFill = parse.GetValue(Ads),
             Now = parse.GetValue(Now),
+            DrawEvery = parse.GetValue(DrawEvery),
         };
         error = string.Empty;
         return true;

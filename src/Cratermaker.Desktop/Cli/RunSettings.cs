@@ -61,6 +61,9 @@ internal sealed record RunSettings
     /// <summary>The window neither waits for vsync nor holds a frame rate: frames come as fast as they are drawn.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The window draws every Nth frame (and every frame that saves a screenshot); 1 draws them all.</summary>
+    public int DrawEvery { get; init; } = 1;
+
     /// <summary>Whether rewarded videos are available, asked for on the command line; null keeps the stored setting.</summary>
     public AdFill? AdFill { get; init; }
 

@@ -189,27 +189,32 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         session.Tick(delta);
         audio?.Pump();
 
+        var shotDue = ScreenshotDue(session);
+        var playerShot = PlatformInput.GetKeyDown(KeyCode.F12);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Draw();
-        if (overlay is not null)
+        if (shotDue || playerShot || session.FramesRun % settings.DrawEvery == 0)
         {
-            overlay.Measure(realSeconds);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Draw();
+            if (overlay is not null)
+            {
+                overlay.Measure(realSeconds);
+            }
 
             // F1 shows and hides the numbers with the debug panel.
-            if (Marketing.panelShown)
+            if (overlay is not null && Marketing.panelShown)
             {
                 overlay.Draw(Screen.width, Screen.height);
             }
         }
 
-        if (ScreenshotDue(session))
+        if (shotDue)
         {
             SaveRequestedScreenshot();
             shotTaken = true;
         }
 
-        if (PlatformInput.GetKeyDown(KeyCode.F12))
+        if (playerShot)
         {
             SavePlayerScreenshot();
         }

@@ -81,6 +81,7 @@ public sealed partial class CityPhaseController
             yield break;
         }
 
+        hudView?.HideBar();
         adOfferView.Show();
         if (adOfferView.accept is { } accept)
         {
@@ -130,6 +131,7 @@ public sealed partial class CityPhaseController
     /// <summary>The progress screen: fills the bar toward the next meteor and unlocks it when full.</summary>
     public IEnumerator PresentProgressScreen()
     {
+        hudView?.HideBar();
         var view = progressView;
         if (view is null)
         {
@@ -246,6 +248,7 @@ public sealed partial class CityPhaseController
         var view = gameOverView;
         view?.continueBtn?.gameObject.SetActive(false);
         view?.gameObject.SetActive(true);
+        hudView?.ShowBar();
         if (hudView?.percent is { } percent)
         {
             percent.text = string.Format(CultureInfo.InvariantCulture, PercentFormat, WholePercent(f));

@@ -167,6 +167,9 @@ public sealed partial class CityPhaseController : Component
 
     public MapReferences? mapInstance;
 
+    [NotCopied]
+    private bool mapShown;
+
     /// <summary>The meteor that falls now, or fell last.</summary>
     public Meteor? meteorInstance;
 
@@ -221,6 +224,7 @@ public sealed partial class CityPhaseController : Component
         _ = GameEvents.Receive<GameEvents.EquipOrbital>()?.Subscribe(OnOrbitalEquiped);
         _ = GameEvents.Receive<GameEvents.EquipTrail>()?.Subscribe(OnTrailEquiped);
         _ = GameEvents.Receive<GameEvents.MultiplierDeath>()?.Subscribe(OnMultiplierDeath);
+        _ = GameEvents.Receive<GameEvents.TransitionToEarth>()?.Subscribe(_ => ShowMap());
 
         levelsConfig = GameManager.Instance?.ChosenConfig;
 
@@ -255,6 +259,8 @@ public sealed partial class CityPhaseController : Component
             yield break;
         }
 
+        ShowMap();
+
         map.lighting?.SetLighting();
         if (!MultipleMeteorShots)
         {
@@ -268,7 +274,7 @@ public sealed partial class CityPhaseController : Component
         if (stageName is not null)
         {
             stageName.gameObject.SetActive(true);
-            stageName.text = Keys.TemplateName(map.gameObject);
+            stageName.text = map.DisplayName;
             stageName.color = Color.white;
         }
 
@@ -342,6 +348,20 @@ public sealed partial class CityPhaseController : Component
         {
             orbitPivot.rotation = ogOrbitCamRot;
         }
+
+        // The city stands at the planet's middle; its far ground reaches out past the planet's rim
+        // in a wide window, so it waits hidden until the meteor heads down.
+        if (!mapShown)
+        {
+            map.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The meteor heads for the city: the map hidden through the space phase shows.</summary>
+    private void ShowMap()
+    {
+        mapShown = true;
+        mapInstance?.gameObject.SetActive(true);
     }
 
     /// <summary>Drops the next meteor from the map's spawn point and hands its steering to the joystick.</summary>
@@ -578,7 +598,13 @@ public sealed partial class CityPhaseController : Component
         orbitPivot.rotation = ogOrbitCamRot;
         while (true)
         {
-            if (meteorInstance is { } meteor)
+            // A wide window has room for the whole city around the end panels: it circles the
+            // city's middle, so the city sits centred instead of wherever the meteor stopped.
+            if (Screen.width > Screen.height && mapInstance is { } map)
+            {
+                orbitPivot.position = map.floor?.transform.position ?? map.transform.position;
+            }
+            else if (meteorInstance is { } meteor)
             {
                 orbitPivot.position = meteor.transform.position;
             }

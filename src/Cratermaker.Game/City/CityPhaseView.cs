@@ -86,6 +86,11 @@ public sealed class CityPhaseView : Component
 
     public void MoveBarToFinalPos() => StartSequence(MoveBarToFinalPosHelper());
 
+    /// <summary>The bar waits off screen while an offer or the meteor progress covers the city; the result panel shows it again.</summary>
+    public void HideBar() => destructionBar?.SetActive(false);
+
+    public void ShowBar() => destructionBar?.SetActive(true);
+
     public void ShowPercent() => percent?.gameObject.SetActive(true);
 
     public void HidePercent() => percent?.gameObject.SetActive(false);

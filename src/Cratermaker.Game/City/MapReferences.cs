@@ -1,5 +1,6 @@
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 
 namespace Cratermaker.Game.City;
 
@@ -16,6 +17,9 @@ public sealed class MapReferences : Component
 
     /// <summary>The map is a bonus stage; such a map does none of the start-up.</summary>
     public bool isBonus;
+
+    /// <summary>The string-table key of the name the player sees; stored scores keep the template's name.</summary>
+    public string nameKey = string.Empty;
 
     /// <summary>Every destroyable under the map; none (null) until the map has started.</summary>
     public List<iDestroyable>? destroyables;
@@ -81,4 +85,7 @@ public sealed class MapReferences : Component
         gameObject.GetComponentsInChildren(found);
         destroyables = found;
     }
+
+    /// <summary>The name the player sees, in the current language; the template's name where the map has no key.</summary>
+    public string DisplayName => nameKey.Length > 0 ? Localization.Get(nameKey) : Keys.TemplateName(gameObject);
 }

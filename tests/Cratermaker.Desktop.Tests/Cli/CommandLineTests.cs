@@ -60,6 +60,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("prefs set Key 1 --type bool", "bool")]
     [InlineData("prefs set Key 1", "--type")]
     [InlineData("prefs get", "KEY")]
+    [InlineData("--headless --frames 10 --draw-every 0", "--draw-every must be 1 or more")]
+    [InlineData("gallery", "--out")]
+    [InlineData("gallery --out g --size 540", "--size expects WIDTHxHEIGHT")]
+    [InlineData("gallery --out g --size 540x960,50x50", "--size sides must be between")]
+    [InlineData("gallery --out g --size ,", "--size needs at least one size")]
+    [InlineData("gallery --out g --language en,../x", "--language expects codes like en or de, not '../x'")]
+    [InlineData("gallery --out g --jobs 0", "--jobs must be 1 or more")]
     public void Invalid_command_lines_exit_2_with_a_message_and_touch_nothing(string commandLine, string expected)
     {
         string[] args = ["--data-dir", folder.DataPath, .. commandLine.Split(' ')];

@@ -52,6 +52,33 @@ public sealed class LocalAdsKitTests : EngineTestBase
     }
 
     [Fact]
+    public void The_sponsored_break_offers_its_close_button_after_half_a_second_and_closing_pays_nothing()
+    {
+        var kit = new LocalAdsKit();
+        var request = new RewardedVideoRequest();
+        var (rewarded, hidden) = (0, 0);
+        request.rewardReceived += (_, _) => rewarded++;
+        request.hidden += _ => hidden++;
+        kit.ShowRewardedVideo(request, LocalAdsKit.KeepRequestLevel);
+        Tick();
+        var close = kit.Overlay!.CloseButton!;
+
+        TickFrames(24);
+        Assert.False(close.gameObject.activeInHierarchy);
+        TickFrames(12);
+        Assert.True(close.gameObject.activeInHierarchy);
+
+        // 1.5 s of a 5 s break: the ring is three tenths round.
+        TickFrames(54);
+        Assert.Equal(0.3f, kit.Overlay!.progress, 2);
+
+        close.onClick.Invoke();
+        Tick();
+        Assert.Equal((0, 1), (rewarded, hidden));
+        Assert.Null(kit.Overlay);
+    }
+
+    [Fact]
     public void A_request_while_a_video_is_on_screen_fails_as_already_showing()
     {
         var kit = new LocalAdsKit();

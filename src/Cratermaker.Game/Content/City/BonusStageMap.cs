@@ -10,11 +10,13 @@ namespace Cratermaker.Game.Content.City;
 public static class BonusStageMap
 {
     public const string TemplateName = "Map_BonusStage";
+    public const string NameKey = "MAP_BONUS";
 
     private static readonly Lazy<MapReferences> Made = new(static () =>
     {
         var map = SceneObject.CreateTemplate(TemplateName).AddComponent<MapReferences>();
         map.isBonus = true;
+        map.nameKey = NameKey;
         return map;
     });
 

@@ -24,8 +24,11 @@ public static class CityHudPalette
     public static readonly Color ProgressFill = new(0.45f, 0.85f, 0.35f);
     public static readonly Color BonusFill = new(0.55f, 0.95f, 1f, 0.55f);
     public static readonly Color IconHalo = new(1f, 0.74f, 0.2f, 0.35f);
-    /// <summary>Behind the shown meteor: the showcase camera clears to it, so the city does not show through the window.</summary>
-    public static readonly Color Showcase = new(0.07f, 0.04f, 0.16f);
+    /// <summary>
+    /// Behind the shown meteor: the showcase camera clears to it, so the city does not show through the window.
+    /// It is the backdrop's own colour, so the dimmed strips around the window match the window exactly.
+    /// </summary>
+    public static readonly Color Showcase = Menus.MenuPalette.Backdrop with { a = 1f };
 
     public static readonly Color DeclineFace = new(0.3f, 0.28f, 0.4f);
     public static readonly Color DeclineRim = new(0.14f, 0.12f, 0.22f);

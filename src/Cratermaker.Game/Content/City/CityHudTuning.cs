@@ -127,13 +127,19 @@ public static class CityHudTuning
         public const float OfferCoinFontSize = 64f;
         public const float OfferCoinTextWidth = 200f;
 
+        /// <summary>Above the offer button, in the gap under the coin row (from the button's centre).</summary>
+        public const float OfferCaptionY = 125f;
+        public const float OfferCaptionHeight = 60f;
+        public const float OfferCaptionFontSize = 42f;
+        public const string OfferCaptionKey = "MULTIPLY_COINS";
+
         public const float ContinueY = -450f;
     }
 
     public static class Progress
     {
-        public const float CaptionY = 410f;
-        public const float NameY = 320f;
+        public const float CaptionY = 425f;
+        public const float NameY = 315f;
         public const float IconSize = 300f;
         public const float IconY = 100f;
         public const float HaloSize = 360f;

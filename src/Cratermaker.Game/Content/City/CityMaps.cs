@@ -57,6 +57,10 @@ public static class CityMaps
     /// <summary>A map's template name, e.g. "Map_Day_01".</summary>
     public static string TemplateName(MapTheme theme, int number) => $"Map_{theme}_{number:00}";
 
+    /// <summary>The string-table key of a map's player-facing name, e.g. "MAP_DAY_01".</summary>
+    public static string NameKey(MapTheme theme, int number) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"MAP_{theme.ToString().ToUpperInvariant()}_{number:00}");
+
     private static MapReferences[] MakeAll(MapSpec[] table)
     {
         var maps = new MapReferences[table.Length];

@@ -3,6 +3,7 @@ using Cratermaker.Game.City;
 using Cratermaker.Game.Content.Audio;
 using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.Ui;
+using Cratermaker.Game.Menus;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.UI;
@@ -119,6 +120,11 @@ public static class CityScreensBuilder
         view.multiplier = MenuWidgets.Text(offer.transform, "Multiplier", Texts.Offer, new Vector2(Result.MultiplierWidth, Screens.ButtonSize.Y), new Vector2(Result.MultiplierX, 0f), Result.MultiplierFontSize, MenuPalette.Text, Screens.ButtonOutline);
         view.multipliedCoins = CityScreenWidgets.CoinAmount(offer.transform, "MultipliedCoins", new Vector2(Result.OfferCoinX, 0f), Result.OfferCoinIconSize, Result.OfferCoinFontSize, Result.OfferCoinTextWidth);
         view.multipliedCoins.color = MenuPalette.Text;
+
+        // Says what the video button does; a child of the offer, so it shows and hides with it.
+        var caption = MenuWidgets.Text(offer.transform, "OfferCaption", string.Empty, new Vector2(Screens.LineSize.X, Result.OfferCaptionHeight), new Vector2(0f, Result.OfferCaptionY), Result.OfferCaptionFontSize, MenuPalette.SoftText, Screens.TextOutline);
+        caption.raycastTarget = false;
+        LocalizedText.Attach(caption, Result.OfferCaptionKey);
 
         view.continueBtn = CityScreenWidgets.Primary(panel, "ContinueBtn", Texts.Continue, Result.ContinueY);
         return view;

@@ -26,6 +26,7 @@ public static class MapBuilder
         var palette = ThemePalettes.Of(spec.theme);
         var root = SceneObject.CreateTemplate(CityMaps.TemplateName(spec.theme, spec.number));
         var map = root.AddComponent<MapReferences>();
+        map.nameKey = CityMaps.NameKey(spec.theme, spec.number);
 
         map.lighting = LightingBuilder.Build(root.transform, spec.theme);
 

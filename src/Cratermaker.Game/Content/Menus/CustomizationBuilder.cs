@@ -145,7 +145,7 @@ public static class CustomizationBuilder
         var iconX = (-Roulette.CoinSize.X * 0.5f) + Roulette.IconInset + (Roulette.IconSize * 0.5f);
         MenuWidgets.Icon(coin.transform, "Coin", MenuSprites.Coin, Roulette.IconSize, new Vector2(iconX, 0f));
         var price = coin.transform.Find("Text")!.gameObject.GetComponent<Label>()!;
-        price.rectTransform.anchoredPosition = new Vector2((Roulette.IconSize + Roulette.IconInset) * 0.5f, 0f);
+        FitBesideIcon(price.rectTransform, Roulette.CoinSize);
         price.color = UiPalette.Coin.Text;
         view.costLabel = price;
 
@@ -155,7 +155,15 @@ public static class CustomizationBuilder
         var playX = (-Roulette.VideoSize.X * 0.5f) + Roulette.IconInset + (Roulette.IconSize * 0.5f);
         MenuWidgets.Icon(video.transform, "PlayVideo", MenuSprites.PlayVideo, Roulette.IconSize, new Vector2(playX, 0f));
         var free = LocalizeCaption(view.unlockWithAd, Texts.Free);
-        free.rectTransform.anchoredPosition = new Vector2((Roulette.IconSize + Roulette.IconInset) * 0.5f, 0f);
+        FitBesideIcon(free.rectTransform, Roulette.VideoSize);
+    }
+
+    /// <summary>A caption shares its button with an icon on the left: it takes the rest, so it never reaches past the button's edge.</summary>
+    private static void FitBesideIcon(RectTransform caption, Vector2 buttonSize)
+    {
+        var iconRoom = Roulette.IconSize + Roulette.IconInset;
+        caption.sizeDelta = new Vector2(buttonSize.X - iconRoom, buttonSize.Y);
+        caption.anchoredPosition = new Vector2(iconRoom * 0.5f, 0f);
     }
 
     private static void BuildShowcase(Transform canvas, CustomizationView view, CanvasGroup panelGroup)

@@ -21,11 +21,11 @@ public static class MenuPalette
     public static readonly Color Pill = new(0.05f, 0.03f, 0.12f, 0.6f);
     public static readonly Color PillRim = new(0.36f, 0.27f, 0.62f, 0.9f);
 
-    public static readonly Color Sheet = new(0.09f, 0.06f, 0.2f, 0.94f);
+    public static readonly Color Sheet = new(0.09f, 0.06f, 0.2f, 0.98f);
     public static readonly Color SheetRim = new(0.36f, 0.27f, 0.62f);
     public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.55f);
 
-    public static readonly Color Panel = new(0.08f, 0.05f, 0.18f, 0.82f);
+    public static readonly Color Panel = new(0.08f, 0.05f, 0.18f, 0.97f);
     public static readonly Color PanelRim = new(1f, 0.74f, 0.2f, 0.9f);
 
     public static class MeteorButton

@@ -40,6 +40,9 @@ public static class UiPalette
         public static readonly Color Hint = new(0.7f, 0.7f, 0.86f);
     }
 
-    /// <summary>The cover that fades off the game scene as it appears.</summary>
-    public static readonly Color SceneCover = Color.black;
+    /// <summary>
+    /// The cover that fades off the game scene as it appears: the loading screen's own deep violet,
+    /// so the scene comes out of the screen it replaces instead of through black into muddy browns.
+    /// </summary>
+    public static readonly Color SceneCover = Loading.Backdrop;
 }

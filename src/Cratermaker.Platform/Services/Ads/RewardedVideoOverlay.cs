@@ -4,19 +4,22 @@ using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
+using Look = Cratermaker.Platform.Services.Ads.SponsoredBreakLook;
 
 namespace Cratermaker.Platform.Services.Ads;
 
 /// <summary>
-/// The local stand-in for a rewarded video: a full-screen overlay over everything (dim backdrop,
-/// title, the offer's placement, a progress bar and a close button) that plays for a few seconds of
-/// real time, so it runs while the game is paused. Playing through pays (reward, then hidden);
+/// The local stand-in for a rewarded video: a "sponsored break" card over everything (a little
+/// animated scene of the game, a progress ring with the seconds left, and a close button once
+/// closing is allowed) that plays for a few seconds of real time, so it runs while the game is paused. Playing through pays (reward, then hidden);
 /// closing early, or the scene going away under it, ends it unpaid (hidden only).
 /// </summary>
 public sealed class RewardedVideoOverlay : Component
 {
     public const string ObjectName = "RewardedVideoOverlay";
-    public const string TitleText = "Rewarded video";
+
+    /// <summary>Radial fill origin 2: the ring fills from the top, as a clock does.</summary>
+    private const int TopOrigin = 2;
 
     [NotCopied]
     private RewardedVideoRequest? request;
@@ -41,6 +44,9 @@ public sealed class RewardedVideoOverlay : Component
 
     [NotCopied]
     private bool started;
+
+    [NotCopied]
+    private double closeAfter;
 
     [NotCopied]
     private bool finished;
@@ -80,7 +86,8 @@ public sealed class RewardedVideoOverlay : Component
         overlay.reward = reward;
         overlay.ended = ended;
         overlay.countdownTexts = CountdownTexts(seconds);
-        overlay.BuildLook(canvas.rectTransform, request.placement);
+        overlay.closeAfter = Math.Min(Look.CloseAfterSeconds, seconds);
+        overlay.BuildLook(canvas.rectTransform);
         request.RaiseDisplayed(adUnitId);
         return overlay;
     }
@@ -114,6 +121,11 @@ public sealed class RewardedVideoOverlay : Component
 
         elapsed += Time.unscaledDeltaTime;
         ShowProgress();
+        if (closeButton is { } close && !close.gameObject.activeSelf && elapsed + Look.TimeEpsilon >= closeAfter)
+        {
+            close.gameObject.SetActive(true);
+        }
+
         if (elapsed + Look.TimeEpsilon >= seconds)
         {
             Finish(paid: true);
@@ -173,41 +185,55 @@ public sealed class RewardedVideoOverlay : Component
         ended = null;
     }
 
-    private void BuildLook(RectTransform canvas, string placement)
+    private void BuildLook(RectTransform canvas)
     {
         var backdrop = Stretched(canvas.transform, "Backdrop");
         var dim = backdrop.gameObject.AddComponent<Image>();
         dim.color = Look.Backdrop;
 
-        var panel = Element(backdrop.transform, "Panel", Look.PanelSize, Vector2.Zero);
-        var face = panel.gameObject.AddComponent<Image>();
+        var card = Element(backdrop.transform, "Panel", Look.CardSize, Vector2.Zero);
+        var face = card.gameObject.AddComponent<Image>();
         face.shape = ImageShape.RoundedRect;
         face.cornerRadius = Look.CornerRadius;
-        face.color = Look.Panel;
-        face.outlineColor = Look.PanelRim;
+        face.color = Look.Card;
+        face.outlineColor = Look.CardRim;
         face.outlineWidth = Look.RimWidth;
 
-        Text(panel, "Title", TitleText, Look.TitleSize, Look.TitleFontSize, Look.TitlePosition, Look.Title);
-        Text(panel, "Placement", placement, Look.PlacementSize, Look.PlacementFontSize, Look.PlacementPosition, Look.Subtitle);
+        Text(card, "Title", Localization.Localization.Get(Look.TitleKey), Look.TitleSize, Look.TitleFontSize, Look.TitlePosition, Look.Title);
 
-        var track = Element(panel.transform, "Progress", Look.BarSize, Look.BarPosition);
-        var trackImage = track.gameObject.AddComponent<Image>();
-        trackImage.shape = ImageShape.RoundedRect;
-        trackImage.cornerRadius = Look.BarSize.Y * 0.5f;
-        trackImage.color = Look.BarTrack;
-        var fill = Stretched(track.transform, "Fill");
+        var window = Element(card.transform, "Scene", Look.SceneSize, Look.ScenePosition);
+        var space = window.gameObject.AddComponent<Image>();
+        space.shape = ImageShape.RoundedRect;
+        space.cornerRadius = Look.SceneCorner;
+        space.color = Look.Space;
+        space.outlineColor = Look.SpaceRim;
+        space.outlineWidth = Look.RimWidth;
+        space.raycastTarget = false;
+        _ = SponsoredBreakScene.Build(window);
+
+        Text(card, "Caption", Localization.Localization.Get(Look.CaptionKey), Look.CaptionSize, Look.CaptionFontSize, Look.CaptionPosition, Look.Caption).bold = false;
+
+        var ring = Element(card.transform, "Progress", new Vector2(Look.RingSize), Look.RingPosition);
+        var track = ring.gameObject.AddComponent<Image>();
+        track.shape = ImageShape.Ring;
+        track.ringThickness = Look.RingThickness;
+        track.color = Look.RingTrack;
+        track.raycastTarget = false;
+        var fill = Stretched(ring.transform, "Fill");
         progressFill = fill.gameObject.AddComponent<Image>();
-        progressFill.shape = ImageShape.RoundedRect;
-        progressFill.cornerRadius = Look.BarSize.Y * 0.5f;
-        progressFill.color = Look.BarFill;
+        progressFill.shape = ImageShape.Ring;
+        progressFill.ringThickness = Look.RingThickness;
+        progressFill.color = Look.RingFill;
         progressFill.type = ImageType.Filled;
-        progressFill.fillMethod = FillMethod.Horizontal;
+        progressFill.fillMethod = FillMethod.Radial360;
+        progressFill.fillOrigin = TopOrigin;
+        progressFill.fillClockwise = true;
         progressFill.fillAmount = 0f;
         progressFill.raycastTarget = false;
 
-        countdown = Text(panel, "Countdown", countdownTexts[^1], Look.CountdownSize, Look.CountdownFontSize, Look.CountdownPosition, Look.Title);
+        countdown = Text(ring, "Countdown", countdownTexts[^1], Look.CountdownSize, Look.CountdownFontSize, Vector2.Zero, Look.Title);
 
-        var close = Element(panel.transform, "Close", new Vector2(Look.CloseSize), Look.ClosePosition);
+        var close = Element(card.transform, "Close", new Vector2(Look.CloseSize), Look.ClosePosition);
         var closeFace = close.gameObject.AddComponent<Image>();
         closeFace.shape = ImageShape.Circle;
         closeFace.color = Look.CloseFace;
@@ -216,6 +242,7 @@ public sealed class RewardedVideoOverlay : Component
         Text(close, "Glyph", Look.CloseGlyph, new Vector2(Look.CloseSize), Look.CloseFontSize, Vector2.Zero, Look.Title);
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.onClick.Add(this, static o => ((RewardedVideoOverlay)o).Close());
+        close.gameObject.SetActive(closeAfter <= 0);
     }
 
     private static Label Text(RectTransform parent, string name, string text, Vector2 size, float fontSize, Vector2 position, Color color)
@@ -248,51 +275,5 @@ public sealed class RewardedVideoOverlay : Component
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
         return rt;
-    }
-
-    /// <summary>Sizes in canvas units of the 1080 × 1920 reference, colours and times of the overlay.</summary>
-    private static class Look
-    {
-        /// <summary>Above every screen the game draws.</summary>
-        public const int SortingOrder = 30000;
-
-        /// <summary>Real-time sums of frame steps carry rounding; this keeps a 5 s video from taking one frame more.</summary>
-        public const double TimeEpsilon = 1e-6;
-
-        public const float CornerRadius = 36f;
-        public const float RimWidth = 8f;
-        public const float OutlineWidth = 4f;
-        public static readonly Vector2 PanelSize = new(880f, 620f);
-
-        public static readonly Vector2 TitleSize = new(800f, 110f);
-        public static readonly Vector2 TitlePosition = new(0f, 200f);
-        public const float TitleFontSize = 76f;
-
-        public static readonly Vector2 PlacementSize = new(800f, 70f);
-        public static readonly Vector2 PlacementPosition = new(0f, 110f);
-        public const float PlacementFontSize = 44f;
-
-        public static readonly Vector2 BarSize = new(720f, 56f);
-        public static readonly Vector2 BarPosition = new(0f, -30f);
-
-        public static readonly Vector2 CountdownSize = new(300f, 110f);
-        public static readonly Vector2 CountdownPosition = new(0f, -170f);
-        public const float CountdownFontSize = 88f;
-
-        public const float CloseSize = 96f;
-        public static readonly Vector2 ClosePosition = new(380f, 250f);
-        public const float CloseFontSize = 56f;
-        public const string CloseGlyph = "X";
-
-        public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.82f);
-        public static readonly Color Panel = new(0.16f, 0.11f, 0.33f);
-        public static readonly Color PanelRim = new(0.08f, 0.05f, 0.18f);
-        public static readonly Color Title = new(1f, 0.96f, 0.88f);
-        public static readonly Color Subtitle = new(0.72f, 0.7f, 0.9f);
-        public static readonly Color Outline = new(0.05f, 0.03f, 0.12f, 0.95f);
-        public static readonly Color BarTrack = new(0.06f, 0.04f, 0.14f);
-        public static readonly Color BarFill = new(1f, 0.62f, 0.16f);
-        public static readonly Color CloseFace = new(0.85f, 0.25f, 0.3f);
-        public static readonly Color CloseRim = new(0.45f, 0.08f, 0.14f);
     }
 }
