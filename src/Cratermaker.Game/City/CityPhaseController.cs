@@ -270,7 +270,7 @@ public sealed partial class CityPhaseController : Component
         if (stageName is not null)
         {
             stageName.gameObject.SetActive(true);
-            stageName.text = Keys.TemplateName(map.gameObject);
+            stageName.text = DisplayNames.Map(map.gameObject.name);
             stageName.color = Color.white;
         }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
@@ -80,7 +80,7 @@ public sealed class CountUpLabel : Component
         shown = number;
         if (label is not null)
         {
-            label.text = number.ToString(CultureInfo.InvariantCulture);
+            label.text = LocalizedNumbers.Number(number);
         }
     }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services.RewardedVideos;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Scenes;
@@ -75,7 +75,7 @@ public sealed partial class CustomizationController
 
         if (view?.CostLabel is { } cost)
         {
-            cost.text = (orbitals ? orbitalCost : trailCost).ToString(CultureInfo.InvariantCulture);
+            cost.text = LocalizedNumbers.Number(orbitals ? orbitalCost : trailCost);
         }
     }
 

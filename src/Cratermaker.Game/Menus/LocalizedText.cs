@@ -4,13 +4,15 @@ using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Menus;
 
-/// <summary>A fixed text of the interface in the player's language, looked up once the string table is loaded.</summary>
+/// <summary>A fixed text of the interface in the player's language, looked up once the string table is loaded and again whenever the language changes.</summary>
 public sealed class LocalizedText : Component
 {
     public Label? label;
 
     /// <summary>The string table's key.</summary>
     public string key = string.Empty;
+
+    private bool listening;
 
     /// <summary>Gives <paramref name="label"/> the text of <paramref name="textKey"/> once the table is loaded.</summary>
     public static LocalizedText Attach(Label label, string textKey)
@@ -22,6 +24,25 @@ public sealed class LocalizedText : Component
     }
 
     protected override void Start()
+    {
+        Refresh();
+        if (!listening)
+        {
+            Localization.LanguageChanged += Refresh;
+            listening = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening)
+        {
+            Localization.LanguageChanged -= Refresh;
+            listening = false;
+        }
+    }
+
+    private void Refresh()
     {
         if (label is not null && key.Length > 0)
         {

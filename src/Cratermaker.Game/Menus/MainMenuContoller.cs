@@ -3,6 +3,7 @@ using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Game.Space;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Scenes;
@@ -291,7 +292,7 @@ public class MainMenuContoller : Component
         }
         else
         {
-            label.text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.text = LocalizedNumbers.Number(balance);
         }
     }
 }
