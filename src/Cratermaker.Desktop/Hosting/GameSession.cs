@@ -1,6 +1,7 @@
 using Cratermaker.Desktop.Autoplay;
 using Cratermaker.Desktop.Bench;
 using Cratermaker.Desktop.Cli;
+using Cratermaker.Desktop.Rendering;
 using Cratermaker.Desktop.Reporting;
 using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
@@ -86,6 +87,7 @@ internal sealed class GameSession
         // Before the boot: retiring the previous kit posts its clean-up to the main thread queue the boot clears.
         PublisherKit.Current = new LocalPublisherKit { DataFolderPath = DataFolderPath };
         AdsSetting.Apply(AdsSetting.Resolve(settings.AdFill), settings.Seed);
+        Localization.Fonts = new MachineLanguageFonts(Fontconfig.System);
         Localization.LanguageOverride = settings.Language;
 
         exceptions.Attach();
@@ -175,6 +177,7 @@ internal sealed class GameSession
         AdsKit.Reset();
         AdMediation.Reset();
         Localization.LanguageOverride = null;
+        Localization.Fonts = null;
         Debug.Shutdown();
         var loads = sceneLoads.Records(samples);
         return new RunReport

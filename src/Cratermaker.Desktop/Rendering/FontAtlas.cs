@@ -9,6 +9,9 @@ namespace Cratermaker.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
 {
+    private const int NarrowSpace = 0x202F;
+    private const float NarrowSpaceShare = 0.6f;
+
     private readonly Font font;
     private readonly bool owned;
     private readonly FontGlyph[] glyphs;
@@ -41,6 +44,20 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         }
 
         fallbackIndex = indexByCodepoint.TryGetValue(FontCodepoints.Fallback, out var q) ? q : 0;
+        if (indexByCodepoint.TryGetValue(' ', out var space))
+        {
+            // Raylib gives inkless glyphs other than the space no width: the no-break spaces of
+            // thousands separators would vanish.
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                var codepoint = font.Glyphs[i].Value;
+                if (glyphs[i].advance <= 0f && codepoint != ' ' && codepoint < char.MaxValue && char.IsWhiteSpace((char)codepoint))
+                {
+                    glyphs[i] = glyphs[i] with { advance = glyphs[space].advance * (codepoint == NarrowSpace ? NarrowSpaceShare : 1f) };
+                }
+            }
+        }
+
         if (indexByCodepoint.TryGetValue('H', out var h))
         {
             // The capital H spans cap height to baseline: what text is centred on.
@@ -68,10 +85,10 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
     /// <summary>Distance from a line's top to its baseline, at the base size.</summary>
     public float baseline { get; }
 
-    /// <summary>Rasterises the font file at <paramref name="pixelSize"/>; null when the file cannot be read as a font.</summary>
-    public static FontAtlas? Load(string path, int pixelSize)
+    /// <summary>Rasterises a font's bytes (<see cref="FontFile"/>) at <paramref name="pixelSize"/> for <paramref name="codepoints"/>; null when they are not a font.</summary>
+    public static FontAtlas? Load(byte[] data, int pixelSize, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, pixelSize, FontCodepoints.All, FontCodepoints.All.Length);
+        var font = Raylib.LoadFontFromMemory(FontFile.FileType, data, pixelSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             // Raylib hands back its built-in font when loading fails; that one is not ours to unload.

@@ -6,9 +6,9 @@ using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Game.Space;
-using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using R3;
 

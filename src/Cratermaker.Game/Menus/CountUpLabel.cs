@@ -1,5 +1,5 @@
-using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 

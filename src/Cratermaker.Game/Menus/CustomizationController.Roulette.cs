@@ -1,10 +1,10 @@
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services.RewardedVideos;
-using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 
 namespace Cratermaker.Game.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cratermaker.Game.Core;
-using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.UI;
 using R3;
 

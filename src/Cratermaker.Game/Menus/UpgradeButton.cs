@@ -3,12 +3,12 @@ using Cratermaker.Game.Core;
 using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Services.RewardedVideos;
-using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.UI;
 using R3;
 

@@ -23,6 +23,9 @@ public static class Localization
     /// <summary>Raised when <see cref="LanguageOverride"/> changes: shown table texts are looked up again.</summary>
     public static event Action? LanguageChanged;
 
+    /// <summary>Raised after <see cref="Parse"/> has loaded a table.</summary>
+    public static event Action? TableLoaded;
+
     /// <summary>Which languages this machine can draw; null offers every language of the table.</summary>
     public static ILanguageFonts? Fonts { get; set; }
 
@@ -71,6 +74,7 @@ public static class Localization
         }
 
         languageIndex = ChooseLanguage();
+        TableLoaded?.Invoke();
     }
 
     private static void Load(string csv, IReadOnlyList<string> expectedLanguages)
