@@ -9,9 +9,6 @@ namespace Cratermaker.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
 {
-    private const int NarrowSpace = 0x202F;
-    private const float NarrowSpaceShare = 0.6f;
-
     private readonly Font font;
     private readonly bool owned;
     private readonly FontGlyph[] glyphs;
@@ -46,14 +43,11 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         fallbackIndex = indexByCodepoint.TryGetValue(FontCodepoints.Fallback, out var q) ? q : 0;
         if (indexByCodepoint.TryGetValue(' ', out var space))
         {
-            // Raylib gives inkless glyphs other than the space no width: the no-break spaces of
-            // thousands separators would vanish.
             for (var i = 0; i < glyphs.Length; i++)
             {
-                var codepoint = font.Glyphs[i].Value;
-                if (glyphs[i].advance <= 0f && codepoint != ' ' && codepoint < char.MaxValue && char.IsWhiteSpace((char)codepoint))
+                if (FontCodepoints.BlankAdvance(font.Glyphs[i].Value, glyphs[i].advance, glyphs[space].advance) is { } advance)
                 {
-                    glyphs[i] = glyphs[i] with { advance = glyphs[space].advance * (codepoint == NarrowSpace ? NarrowSpaceShare : 1f) };
+                    glyphs[i] = glyphs[i] with { advance = advance };
                 }
             }
         }

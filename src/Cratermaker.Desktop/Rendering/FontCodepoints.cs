@@ -9,6 +9,8 @@ namespace Cratermaker.Desktop.Rendering;
 internal static class FontCodepoints
 {
     public const int Fallback = '?';
+    private const int NarrowSpace = 0x202F;
+    private const float NarrowSpaceShare = 0.6f;
 
     private static readonly (int First, int Last)[] Ranges =
     [
@@ -26,6 +28,15 @@ internal static class FontCodepoints
     ];
 
     public static readonly int[] All = Build();
+
+    /// <summary>
+    /// The pen movement of an inkless glyph Raylib gives no width (every blank but the space): the
+    /// no-break spaces of thousands separators would vanish. Null for any other glyph.
+    /// </summary>
+    public static float? BlankAdvance(int codepoint, float advance, float spaceAdvance) =>
+        advance <= 0f && codepoint != ' ' && codepoint < char.MaxValue && char.IsWhiteSpace((char)codepoint)
+            ? spaceAdvance * (codepoint == NarrowSpace ? NarrowSpaceShare : 1f)
+            : null;
 
     /// <summary><see cref="All"/> and every character of <paramref name="texts"/>, in ascending order.</summary>
     public static int[] With(IEnumerable<string> texts)

@@ -12,41 +12,39 @@ public sealed class LocalizedText : Component
     /// <summary>The string table's key.</summary>
     public string key = string.Empty;
 
-    private bool listening;
-
     /// <summary>Gives <paramref name="label"/> the text of <paramref name="textKey"/> once the table is loaded.</summary>
     public static LocalizedText Attach(Label label, string textKey)
     {
         var text = label.gameObject.AddComponent<LocalizedText>();
         text.label = label;
         text.key = textKey;
+        text.Refresh();
         return text;
     }
 
-    protected override void Start()
+    // On enabling too, not only at Start: a panel shown mid-frame is drawn before its components start.
+    protected override void OnEnable()
     {
         Refresh();
-        if (!listening)
-        {
-            Localization.LanguageChanged += Refresh;
-            listening = true;
-        }
+        Localization.LanguageChanged += Refresh;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+
+    // By now the table is loaded: a key it lacks is reported.
+    protected override void Start()
     {
-        if (listening)
+        if (label is not null && key.Length > 0)
         {
-            Localization.LanguageChanged -= Refresh;
-            listening = false;
+            label.text = Localization.Get(key);
         }
     }
 
     private void Refresh()
     {
-        if (label is not null && key.Length > 0)
+        if (label is not null && key.Length > 0 && Localization.TryGet(key, out var text))
         {
-            label.text = Localization.Get(key);
+            label.text = text;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Cratermaker.Platform.Services.Ads;
 
 /// <summary>
 /// The local stand-in for a rewarded video: a full-screen overlay over everything (dim backdrop,
-/// title, the offer's placement, a progress bar and a close button) that plays for a few seconds of
+/// title, a line on the reward, a progress bar and a close button) that plays for a few seconds of
 /// real time, so it runs while the game is paused. Playing through pays (reward, then hidden);
 /// closing early, or the scene going away under it, ends it unpaid (hidden only).
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class RewardedVideoOverlay : Component
 {
     public const string ObjectName = "RewardedVideoOverlay";
     public const string TitleText = "Rewarded video";
+    public const string TitleKey = "AD_TITLE";
+    public const string SubtitleText = "Your reward comes at the end";
+    public const string SubtitleKey = "AD_SUBTITLE";
 
     [NotCopied]
     private RewardedVideoRequest? request;
@@ -80,7 +83,7 @@ public sealed class RewardedVideoOverlay : Component
         overlay.reward = reward;
         overlay.ended = ended;
         overlay.countdownTexts = CountdownTexts(seconds);
-        overlay.BuildLook(canvas.rectTransform, request.placement);
+        overlay.BuildLook(canvas.rectTransform);
         request.RaiseDisplayed(adUnitId);
         return overlay;
     }
@@ -173,7 +176,7 @@ public sealed class RewardedVideoOverlay : Component
         ended = null;
     }
 
-    private void BuildLook(RectTransform canvas, string placement)
+    private void BuildLook(RectTransform canvas)
     {
         var backdrop = Stretched(canvas.transform, "Backdrop");
         var dim = backdrop.gameObject.AddComponent<Image>();
@@ -187,8 +190,9 @@ public sealed class RewardedVideoOverlay : Component
         face.outlineColor = Look.PanelRim;
         face.outlineWidth = Look.RimWidth;
 
-        Text(panel, "Title", TitleText, Look.TitleSize, Look.TitleFontSize, Look.TitlePosition, Look.Title);
-        Text(panel, "Placement", placement, Look.PlacementSize, Look.PlacementFontSize, Look.PlacementPosition, Look.Subtitle);
+        // The game's table where it is loaded; the kit's own English otherwise.
+        Text(panel, "Title", Localization.Localization.TryGet(TitleKey, out var title) ? title : TitleText, Look.TitleSize, Look.TitleFontSize, Look.TitlePosition, Look.Title);
+        Text(panel, "Placement", Localization.Localization.TryGet(SubtitleKey, out var subtitle) ? subtitle : SubtitleText, Look.PlacementSize, Look.PlacementFontSize, Look.PlacementPosition, Look.Subtitle);
 
         var track = Element(panel.transform, "Progress", Look.BarSize, Look.BarPosition);
         var trackImage = track.gameObject.AddComponent<Image>();
@@ -282,7 +286,7 @@ public sealed class RewardedVideoOverlay : Component
         public const float CloseSize = 96f;
         public static readonly Vector2 ClosePosition = new(380f, 250f);
         public const float CloseFontSize = 56f;
-        public const string CloseGlyph = "X";
+        public const string CloseGlyph = "\u00D7";
 
         public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.82f);
         public static readonly Color Panel = new(0.16f, 0.11f, 0.33f);
