@@ -57,6 +57,10 @@ public sealed class CountUpLabel : Component
         elapsed = 0f;
     }
 
+    protected override void OnEnable() => Localization.LanguageChanged += Rewrite;
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Rewrite;
+
     protected override void Update()
     {
         if (shown == target || shown == long.MinValue)
@@ -68,6 +72,15 @@ public sealed class CountUpLabel : Component
         var t = seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f;
         var eased = 1f - ((1f - t) * (1f - t));
         Write(t >= 1f ? target : from + (long)Math.Round((target - from) * (double)eased));
+    }
+
+    // The number shown, written again in the new language's way.
+    private void Rewrite()
+    {
+        if (shown != long.MinValue && label is not null)
+        {
+            label.text = LocalizedNumbers.Number(shown);
+        }
     }
 
     private void Write(long number)

@@ -152,6 +152,22 @@ public sealed class UpgradeButton : Component
         btn?.onClick.Add(this, static c => ((UpgradeButton)c).OnClick());
         _ = GameEvents.Receive<GameEvents.Upgrade>()?.Subscribe(OnUpgrade);
         _ = GameEvents.Receive<GameEvents.UiEvents.UpdateCurrency>()?.Subscribe(OnCurrencyUpdated);
+        Localization.LanguageChanged += ShowInLanguage;
+    }
+
+    protected override void OnDestroy() => Localization.LanguageChanged -= ShowInLanguage;
+
+    // The price and the free offer are written in the new language's way.
+    private void ShowInLanguage()
+    {
+        if (isAd)
+        {
+            SetForAd();
+        }
+        else
+        {
+            ShowCost();
+        }
     }
 
     private static int ChargedBalance(int balance, int price) => Coins.Saturate((double)balance - price);
