@@ -268,7 +268,8 @@ public sealed class RewardedVideoOverlay : Component
         public const float OutlineWidth = 4f;
         public static readonly Vector2 PanelSize = new(880f, 620f);
 
-        public static readonly Vector2 TitleSize = new(800f, 110f);
+        // Clear of the close button in the corner.
+        public static readonly Vector2 TitleSize = new(640f, 110f);
         public static readonly Vector2 TitlePosition = new(0f, 200f);
         public const float TitleFontSize = 76f;
 
