@@ -1,6 +1,7 @@
 using Cratermaker.Desktop.Autoplay;
 using Cratermaker.Desktop.Bench;
 using Cratermaker.Desktop.Cli;
+using Cratermaker.Desktop.Rendering;
 using Cratermaker.Desktop.Reporting;
 using Cratermaker.Game.Content;
 using Cratermaker.Game.Core;
@@ -110,6 +111,7 @@ internal sealed class GameSession
         PublisherKit.Current = new LocalPublisherKit { DataFolderPath = DataFolderPath };
         UseLocalServices(DataFolderPath);
         AdsSetting.Apply(AdsSetting.Resolve(settings.AdFill), settings.Seed);
+        Localization.Fonts = new MachineLanguageFonts(Fontconfig.System);
         // The command line's language wins over the one chosen in the settings.
         Localization.LanguageOverride = settings.Language ?? StoredLanguage();
 
@@ -216,6 +218,7 @@ internal sealed class GameSession
         Browser.Reset();
         ConsentService.Reset();
         DisplaySettings.Reset();
+        Localization.Fonts = null;
         Debug.Shutdown();
         var loads = sceneLoads.Records(samples);
         return new RunReport

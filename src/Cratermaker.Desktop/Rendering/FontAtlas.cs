@@ -41,6 +41,17 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         }
 
         fallbackIndex = indexByCodepoint.TryGetValue(FontCodepoints.Fallback, out var q) ? q : 0;
+        if (indexByCodepoint.TryGetValue(' ', out var space))
+        {
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                if (FontCodepoints.BlankAdvance(font.Glyphs[i].Value, glyphs[i].advance, glyphs[space].advance) is { } advance)
+                {
+                    glyphs[i] = glyphs[i] with { advance = advance };
+                }
+            }
+        }
+
         if (indexByCodepoint.TryGetValue('H', out var h))
         {
             // The capital H spans cap height to baseline: what text is centred on.
@@ -68,10 +79,10 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
     /// <summary>Distance from a line's top to its baseline, at the base size.</summary>
     public float baseline { get; }
 
-    /// <summary>Rasterises the font file at <paramref name="pixelSize"/>; null when the file cannot be read as a font.</summary>
-    public static FontAtlas? Load(string path, int pixelSize)
+    /// <summary>Rasterises a font's bytes (<see cref="FontFile"/>) at <paramref name="pixelSize"/> for <paramref name="codepoints"/>; null when they are not a font.</summary>
+    public static FontAtlas? Load(byte[] data, int pixelSize, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, pixelSize, FontCodepoints.All, FontCodepoints.All.Length);
+        var font = Raylib.LoadFontFromMemory(FontFile.FileType, data, pixelSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             // Raylib hands back its built-in font when loading fails; that one is not ours to unload.

@@ -13,8 +13,16 @@ internal sealed class FontFace : IDisposable
     private readonly long[] lastUsed = new long[FontSizeLadder.Count];
     private FontAtlas? builtIn;
 
-    /// <param name="path">A .ttf or .otf file, or null for the built-in font.</param>
-    public FontFace(string? path) => this.path = path;
+    private readonly int[] codepoints;
+    private byte[]? data;
+
+    /// <param name="path">A .ttf, .otf or .ttc file, or null for the built-in font.</param>
+    /// <param name="codepoints">The characters its atlases hold.</param>
+    public FontFace(string? path, int[] codepoints)
+    {
+        this.path = path;
+        this.codepoints = codepoints;
+    }
 
     /// <summary>The font file, or null when the built-in font is used.</summary>
     public string? path { get; private set; }
@@ -34,12 +42,14 @@ internal sealed class FontFace : IDisposable
             return atlas;
         }
 
-        atlas = FontAtlas.Load(path, FontSizeLadder.SizeAt(rung));
+        data ??= FontFile.Read(path);
+        atlas = data is null ? null : FontAtlas.Load(data, FontSizeLadder.SizeAt(rung), codepoints);
         if (atlas is null)
         {
             // A file that does not load once never will: fall back for good.
             Debug.LogWarning($"The font '{path}' could not be loaded; text uses the built-in font.");
             path = null;
+            data = null;
             return builtIn ??= FontAtlas.BuiltIn();
         }
 

@@ -1,19 +1,16 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Cratermaker.Desktop.Rendering;
 
 /// <summary>
-/// Finds a sans-serif TrueType font on this machine at start-up: fontconfig's choice where there is
-/// fontconfig, then the usual files of Linux, Windows and macOS. Raylib reads .ttf and .otf only.
+/// Finds a sans-serif font on this machine for a language: fontconfig's choice where there is
+/// fontconfig (its language match for scripts the usual sans font lacks), then the usual files of
+/// Linux, Windows and macOS. Raylib reads .ttf and .otf; of a collection (.ttc) the first face is read.
 /// </summary>
 internal static class FontLocator
 {
-    public const string FontconfigCommand = "fc-match";
     public const string BoldPattern = "sans:bold";
     public const string RegularPattern = "sans";
-    private const string FileFormat = "%{file}";
-    private const int FontconfigTimeoutMilliseconds = 3000;
+    private const string LanguageProperty = ":lang=";
+    private const string BoldInName = "Bold";
 
     public static readonly string[] BoldCandidates =
     [
@@ -41,9 +38,65 @@ internal static class FontLocator
         "/Library/Fonts/Arial.ttf",
     ];
 
-    /// <summary>A usable font file for the weight, or null when this machine has none (the built-in font is used).</summary>
-    public static string? Find(bool bold) =>
-        Choose(AskFontconfig(bold ? BoldPattern : RegularPattern), bold ? BoldCandidates : RegularCandidates, File.Exists);
+    // Where the system font folders keep a font for each script the sans fonts above lack.
+    private static readonly Dictionary<string, string[]> ScriptCandidates = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["ja"] = [@"C:\Windows\Fonts\YuGothB.ttc", @"C:\Windows\Fonts\meiryo.ttc", @"C:\Windows\Fonts\msgothic.ttc", "/System/Library/Fonts/ヒラギノ角ゴシック W6.ttc", "/System/Library/Fonts/Hiragino Sans GB.ttc", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"],
+        ["ko"] = [@"C:\Windows\Fonts\malgunbd.ttf", @"C:\Windows\Fonts\malgun.ttf", "/System/Library/Fonts/AppleSDGothicNeo.ttc", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"],
+        ["zh-cn"] = [@"C:\Windows\Fonts\msyhbd.ttc", @"C:\Windows\Fonts\msyh.ttc", @"C:\Windows\Fonts\simhei.ttf", "/System/Library/Fonts/PingFang.ttc", "/System/Library/Fonts/Hiragino Sans GB.ttc", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"],
+    };
+
+    /// <summary>A usable font file for the weight in the usual script (Latin and Cyrillic), or null when this machine has none.</summary>
+    public static string? Find(bool bold) => Find(bold, language: null, Fontconfig.System, File.Exists);
+
+    /// <summary>
+    /// A usable font file for the weight that covers <paramref name="language"/> (a string table
+    /// code; null for the usual script), or null when this machine has none.
+    /// </summary>
+    public static string? Find(bool bold, string? language, Fontconfig fontconfig, Func<string, bool> exists)
+    {
+        var pattern = bold ? BoldPattern : RegularPattern;
+        var candidates = bold ? BoldCandidates : RegularCandidates;
+        if (language is null)
+        {
+            return Choose(fontconfig.Match(pattern), candidates, exists);
+        }
+
+        var wanted = FontconfigLanguage(language);
+        var files = fontconfig.LanguagesByFile();
+        if (files.Count == 0)
+        {
+            // No fontconfig: the system folders' usual files, which cover Latin and Cyrillic.
+            return Choose(null, ScriptCandidates.TryGetValue(wanted, out var script) ? script : candidates, exists);
+        }
+
+        foreach (var answer in new[] { fontconfig.Match(pattern), fontconfig.Match(pattern + LanguageProperty + wanted) })
+        {
+            if (IsReadable(answer, exists) && Covers(files, answer!, wanted))
+            {
+                return answer;
+            }
+        }
+
+        // fontconfig's matches miss the script: any file that covers it, of the weight if there is one.
+        string? fallback = null;
+        foreach (var (file, languages) in files.OrderBy(f => f.Key, StringComparer.Ordinal))
+        {
+            if (!languages.Contains(wanted) || !IsReadable(file, exists))
+            {
+                continue;
+            }
+
+            if (Path.GetFileName(file).Contains(BoldInName, StringComparison.OrdinalIgnoreCase) == bold)
+            {
+                return file;
+            }
+
+            fallback ??= file;
+        }
+
+        return fallback;
+    }
 
     /// <summary>fontconfig's answer if it is a font Raylib can read, otherwise the first candidate that exists.</summary>
     public static string? Choose(string? fontconfigAnswer, IReadOnlyList<string> candidates, Func<string, bool> exists)
@@ -64,45 +117,25 @@ internal static class FontLocator
         return null;
     }
 
-    private static bool IsReadable(string? path, Func<string, bool> exists) =>
-        !string.IsNullOrWhiteSpace(path) &&
-        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) &&
-        exists(path);
-
-    /// <summary>The file fontconfig matches to <paramref name="pattern"/>, or null without fontconfig.</summary>
-    private static string? AskFontconfig(string pattern)
+    /// <summary>fontconfig's name for a string table language: "zh-cn" for "zh-Hans", "pt" for "pt-BR".</summary>
+    public static string FontconfigLanguage(string language)
     {
-        // Arguments as a list: nothing passes through a shell.
-        var start = new ProcessStartInfo(FontconfigCommand)
+        if (language.StartsWith("zh-Hant", StringComparison.OrdinalIgnoreCase) || language.Equals("zh-TW", StringComparison.OrdinalIgnoreCase))
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add(FileFormat);
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var answer = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(FontconfigTimeoutMilliseconds))
-            {
-                process.Kill();
-                return null;
-            }
-
-            return process.ExitCode == 0 ? answer.Trim() : null;
+            return "zh-tw";
         }
-        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+
+        if (language.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
         {
-            return null;
+            return "zh-cn";
         }
+
+        return Platform.Services.Localization.LanguageMatch.Primary(language).ToString().ToLowerInvariant();
     }
+
+    private static bool Covers(IReadOnlyDictionary<string, HashSet<string>> files, string file, string language) =>
+        files.TryGetValue(file, out var languages) && languages.Contains(language);
+
+    private static bool IsReadable(string? path, Func<string, bool> exists) =>
+        !string.IsNullOrWhiteSpace(path) && FontFile.IsReadableFormat(path) && exists(path);
 }

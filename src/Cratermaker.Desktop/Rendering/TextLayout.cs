@@ -30,6 +30,9 @@ internal sealed class TextLayout
     /// <summary>The widest line's width in pixels.</summary>
     public float width { get; private set; }
 
+    /// <summary>Whether a line broke inside a word of a script that spaces its words (not between two CJK characters).</summary>
+    public bool splitsWord { get; private set; }
+
     public ReadOnlySpan<TextLine> Lines => lines.AsSpan(0, lineCount);
 
     public int GlyphAt(int index) => glyphs[index];
@@ -89,6 +92,7 @@ internal sealed class TextLayout
     {
         lineCount = 0;
         width = 0f;
+        splitsWord = false;
         var lineStart = 0;
         var lastSpace = -1;
         var x = 0f;
@@ -115,6 +119,7 @@ internal sealed class TextLayout
                 }
                 else
                 {
+                    splitsWord |= !BreaksAnywhere(text[i]) && !BreaksAnywhere(text[i - 1]);
                     AddLine(text, lineStart, i);
                     lineStart = i;
                     x = 0f;
@@ -133,6 +138,10 @@ internal sealed class TextLayout
 
         AddLine(text, lineStart, text.Length);
     }
+
+    // Chinese and Japanese put no spaces between words: a line may end after any of their characters.
+    private static bool BreaksAnywhere(char c) =>
+        c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uAC00' and <= '\uD7AF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
 
     private void AddLine(string text, int start, int end)
     {

@@ -32,6 +32,7 @@ internal sealed class TextRenderer
     private readonly FontLibrary fonts;
     private readonly CanvasVertexEmitter emitter;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
+    private readonly ConditionalWeakTable<Label, TextFit> fits = new();
     private float[] lineX = new float[8];
 
     public TextRenderer(FontLibrary fonts, CanvasVertexEmitter emitter)
@@ -50,7 +51,24 @@ internal sealed class TextRenderer
             return;
         }
 
-        var atlas = fonts.For(label.bold).AtlasFor(pixelSize, frame);
+        var face = fonts.For(label.bold);
+        var atlas = face.AtlasFor(pixelSize, frame);
+        if (label.bestFit)
+        {
+            if (!fits.TryGetValue(label, out var fit))
+            {
+                fit = new TextFit();
+                fits.Add(label, fit);
+            }
+
+            var fitted = fit.SizeFor(text, atlas, pixelSize, label.minimumFontSize * MathF.Abs(item.scale.Y), item.rect.width, item.rect.height, label.wordWrap);
+            if (fitted < pixelSize)
+            {
+                pixelSize = fitted;
+                atlas = face.AtlasFor(pixelSize, frame);
+            }
+        }
+
         if (!layouts.TryGetValue(label, out var layout))
         {
             layout = new TextLayout();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Space;
@@ -50,7 +49,6 @@ public sealed partial class CityPhaseController
     /// <summary>Drawn over menus: the unlocked meteor on the unlock screen.</summary>
     public const int ShowcaseLayer = 10;
 
-    public const string PercentFormat = "{0}%";
 
     /// <summary>The scene a finished run reloads: the start-up scene, which loads the game again.</summary>
     public const int FirstSceneIndex = 0;
@@ -142,7 +140,7 @@ public sealed partial class CityPhaseController
         var info = meteors?.GetNextMeteorToUnlock();
         if (info is not null && view.nextMeteorName is { } nameLabel)
         {
-            nameLabel.text = Keys.TemplateName(info.meteor.name);
+            nameLabel.text = DisplayNames.Meteor(info.meteor.name);
         }
 
         view.gameObject.SetActive(true);
@@ -224,7 +222,7 @@ public sealed partial class CityPhaseController
         var shown = view.meteorSpawnPoint is { } spawn ? Instantiate(meteor, spawn) : Instantiate(meteor);
         if (view.unlockName is { } label)
         {
-            label.text = Keys.TemplateName(meteor.name);
+            label.text = DisplayNames.Meteor(meteor.name);
         }
 
         shown.gameObject.SetLayerRecursively(ShowcaseLayer);
@@ -251,7 +249,7 @@ public sealed partial class CityPhaseController
         hudView?.ShowBar();
         if (hudView?.percent is { } percent)
         {
-            percent.text = string.Format(CultureInfo.InvariantCulture, PercentFormat, WholePercent(f));
+            percent.text = LocalizedNumbers.Percent(WholePercent(f));
         }
 
         view?.title?.gameObject.SetActive(false);
@@ -328,7 +326,7 @@ public sealed partial class CityPhaseController
 
     private const int PercentDecimals = 3;
 
-    private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture);
+    private static string CoinText(int coins) => LocalizedNumbers.Number(coins);
 
     private static void SetSlider(Slider? slider, float value)
     {

@@ -11,6 +11,8 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
+        // The loading screen's texts come from the table too.
+        Localization.StringTable.Build();
         LoadingScreenLook.Build();
         var loading = new SceneObject(LoadingScreenName).AddComponent<LoadingScreen>();
         loading.sceneName = GameScenes.Game;

@@ -8,6 +8,7 @@ using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using R3;
 
@@ -65,7 +66,7 @@ public sealed class BonusLevelToastController : Component
         {
             // The factor is cut to a whole number first: with one planet the label shows the plain amount.
             var shown = Coins.Saturate((double)baseCoincollected * MathF.Truncate(Asteroid.PlanetMultiplier(Keys.PlanetsDestroyed.Get())));
-            label.text = shown.ToString(CultureInfo.InvariantCulture);
+            label.text = LocalizedNumbers.Number(shown);
         }
 
         StartSequence(StartToast());

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 
@@ -57,6 +57,10 @@ public sealed class CountUpLabel : Component
         elapsed = 0f;
     }
 
+    protected override void OnEnable() => Localization.LanguageChanged += Rewrite;
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Rewrite;
+
     protected override void Update()
     {
         if (shown == target || shown == long.MinValue)
@@ -70,6 +74,15 @@ public sealed class CountUpLabel : Component
         Write(t >= 1f ? target : from + (long)Math.Round((target - from) * (double)eased));
     }
 
+    // The number shown, written again in the new language's way.
+    private void Rewrite()
+    {
+        if (shown != long.MinValue && label is not null)
+        {
+            label.text = LocalizedNumbers.Number(shown);
+        }
+    }
+
     private void Write(long number)
     {
         if (number == shown)
@@ -80,7 +93,7 @@ public sealed class CountUpLabel : Component
         shown = number;
         if (label is not null)
         {
-            label.text = number.ToString(CultureInfo.InvariantCulture);
+            label.text = LocalizedNumbers.Number(number);
         }
     }
 }

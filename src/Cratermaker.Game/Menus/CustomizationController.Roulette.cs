@@ -1,10 +1,10 @@
-using System.Globalization;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 
 namespace Cratermaker.Game.Menus;
 
@@ -73,7 +73,7 @@ public sealed partial class CustomizationController
 
         if (view?.CostLabel is { } cost)
         {
-            cost.text = (orbitals ? orbitalCost : trailCost).ToString(CultureInfo.InvariantCulture);
+            cost.text = LocalizedNumbers.Number(orbitals ? orbitalCost : trailCost);
         }
     }
 

@@ -318,7 +318,7 @@ public sealed partial class CustomizationController : Component
         TintTab(view.TrailsTab, orbitals ? inactiveTab : activeTab);
         if (view.CostLabel is { } cost)
         {
-            cost.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cost.text = LocalizedNumbers.Number(price);
         }
 
         SetInteractable(view.UnlockWithCoins, anyLocked && availableCurrency >= price);

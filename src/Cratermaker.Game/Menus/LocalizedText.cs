@@ -4,7 +4,7 @@ using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Menus;
 
-/// <summary>A fixed text of the interface in the player's language, looked up once the string table is loaded.</summary>
+/// <summary>A fixed text of the interface in the player's language, looked up once the string table is loaded and again whenever the language changes.</summary>
 public sealed class LocalizedText : Component
 {
     public Label? label;
@@ -18,14 +18,33 @@ public sealed class LocalizedText : Component
         var text = label.gameObject.AddComponent<LocalizedText>();
         text.label = label;
         text.key = textKey;
+        text.Refresh();
         return text;
     }
 
+    // On enabling too, not only at Start: a panel shown mid-frame is drawn before its components start.
+    protected override void OnEnable()
+    {
+        Refresh();
+        Localization.LanguageChanged += Refresh;
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+
+    // By now the table is loaded: a key it lacks is reported.
     protected override void Start()
     {
         if (label is not null && key.Length > 0)
         {
             label.text = Localization.Get(key);
+        }
+    }
+
+    private void Refresh()
+    {
+        if (label is not null && key.Length > 0 && Localization.TryGet(key, out var text))
+        {
+            label.text = text;
         }
     }
 }

@@ -9,6 +9,7 @@ using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
 using Cratermaker.Platform.Services.Kit;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 using R3;
@@ -290,7 +291,7 @@ public class MainMenuContoller : Component
         }
         else
         {
-            label.text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.text = LocalizedNumbers.Number(balance);
         }
     }
 }

@@ -232,7 +232,7 @@ public sealed class MeteorSelectorController : Component
     {
         if (view?.MeteorNameTxt is { } label)
         {
-            label.text = Keys.TemplateName(meteor.name);
+            label.text = DisplayNames.Meteor(meteor.name);
         }
     }
 }

@@ -54,8 +54,6 @@ public class SettingsController : Component
     public string youtubeLink = string.Empty;
     public string tiktokLink = string.Empty;
 
-    /// <summary>The languages the chooser steps through, as codes of the string table.</summary>
-    public List<string> languages = [];
 
     // One slide per switch: a press stops its own switch's slide where it is, never another's,
     // which would leave that switch stuck half-way.
@@ -335,34 +333,34 @@ public class SettingsController : Component
 
     private void LanguageButton()
     {
-        if (languages.Count == 0)
+        // Only the languages a font on this machine can show; fixed texts follow the change themselves.
+        var offered = Localization.Languages;
+        if (offered.Count == 0)
         {
             return;
         }
 
-        var at = languages.IndexOf(Localization.CurrentLanguage);
-        var next = languages[(at + 1) % languages.Count];
+        var at = IndexOf(offered, Localization.CurrentLanguage);
+        var next = offered[(at + 1) % offered.Count];
         Keys.Language.Set(next);
         Localization.LanguageOverride = next;
-        RefreshTexts();
         if (view is { } v)
         {
             ShowDesktopTexts(v);
         }
     }
 
-    /// <summary>Every fixed text of the scene, shown or not, in the language just chosen.</summary>
-    private static void RefreshTexts()
+    private static int IndexOf(IReadOnlyList<string> languages, string language)
     {
-        var texts = new List<LocalizedText>();
-        SceneManager.activeScene.FindObjectsOfType(texts, includeInactive: true);
-        foreach (var text in texts)
+        for (var i = 0; i < languages.Count; i++)
         {
-            if (text.label is { } label && text.key.Length > 0)
+            if (string.Equals(languages[i], language, StringComparison.OrdinalIgnoreCase))
             {
-                label.text = Localization.Get(text.key);
+                return i;
             }
         }
+
+        return -1;
     }
 
     private static int StoredFrameCap()

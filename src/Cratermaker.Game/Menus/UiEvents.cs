@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.UI;
 using R3;
 
@@ -50,7 +50,7 @@ public sealed class UiEvents : Component
         label.transform.localPosition = WorldToScreenPos(canvas, message.point);
         if (label.coinAmountTxt is not null)
         {
-            label.coinAmountTxt.text = "+" + message.amount.ToString(CultureInfo.InvariantCulture);
+            label.coinAmountTxt.text = "+" + LocalizedNumbers.Number(message.amount);
         }
 
         Destroy(label.gameObject, CoinLabelSeconds);

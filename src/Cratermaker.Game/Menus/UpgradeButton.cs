@@ -8,6 +8,7 @@ using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Ads;
+using Cratermaker.Platform.Services.Localization;
 using Cratermaker.Platform.UI;
 using R3;
 
@@ -22,7 +23,7 @@ namespace Cratermaker.Game.Menus;
 public sealed class UpgradeButton : Component
 {
     public const string UpgradeTrigger = "Upgrade";
-    public const string FreeText = "FREE";
+    public const string FreeKey = "UPGRADE_FREE";
 
     public Types.UpgradeType type;
 
@@ -37,7 +38,7 @@ public sealed class UpgradeButton : Component
 
     public Label? lvlTxt;
 
-    /// <summary>The price, or <see cref="FreeText"/> for the free offer.</summary>
+    /// <summary>The price, or the free text for the free offer.</summary>
     public Label? costTxt;
 
     /// <summary>The coin beside the price, or the video icon for the free offer.</summary>
@@ -128,7 +129,7 @@ public sealed class UpgradeButton : Component
         ShowCost();
     }
 
-    /// <summary>The free offer: usable whatever the balance, with the video icon and <see cref="FreeText"/>.</summary>
+    /// <summary>The free offer: usable whatever the balance, with the video icon and the free text.</summary>
     public void SetForAd()
     {
         Activate();
@@ -136,7 +137,7 @@ public sealed class UpgradeButton : Component
         SetCurrencyIcon(adSpr);
         if (costTxt is not null)
         {
-            costTxt.text = FreeText;
+            costTxt.text = Localization.Get(FreeKey);
             costTxt.fontSize = costFontSize;
         }
     }
@@ -151,6 +152,22 @@ public sealed class UpgradeButton : Component
         btn?.onClick.Add(this, static c => ((UpgradeButton)c).OnClick());
         _ = GameEvents.Receive<GameEvents.Upgrade>()?.Subscribe(OnUpgrade);
         _ = GameEvents.Receive<GameEvents.UiEvents.UpdateCurrency>()?.Subscribe(OnCurrencyUpdated);
+        Localization.LanguageChanged += ShowInLanguage;
+    }
+
+    protected override void OnDestroy() => Localization.LanguageChanged -= ShowInLanguage;
+
+    // The price and the free offer are written in the new language's way.
+    private void ShowInLanguage()
+    {
+        if (isAd)
+        {
+            SetForAd();
+        }
+        else
+        {
+            ShowCost();
+        }
     }
 
     private static int ChargedBalance(int balance, int price) => Coins.Saturate((double)balance - price);
@@ -259,7 +276,7 @@ public sealed class UpgradeButton : Component
             return;
         }
 
-        var text = currentCost.ToString(CultureInfo.InvariantCulture);
+        var text = LocalizedNumbers.Number(currentCost);
         costTxt.text = text;
         costTxt.fontSize = text.Length > costFullDigits ? costFontSize * costFullDigits / text.Length : costFontSize;
     }

@@ -165,7 +165,7 @@ public sealed class EntryPanelController : Component
         currentAsteroids++;
         if (view?.CounterTxt is { } counter)
         {
-            counter.text = currentAsteroids.ToString(CultureInfo.InvariantCulture);
+            counter.text = LocalizedNumbers.Number(currentAsteroids);
         }
 
         if (MultipleShots && !BonusStage)

@@ -9,10 +9,16 @@ namespace Cratermaker.Platform.UI;
 /// drop shadow for legibility over the 3D view. With <see cref="richText"/> colour tags split the
 /// text into <see cref="runs"/> (parsed once per change of the text). Labels do not catch the
 /// pointer unless asked: floating numbers must not swallow touches meant for what lies below.
+/// With <see cref="bestFit"/> (the default) a text too long for its rectangle in the player's
+/// language is drawn smaller, down to <see cref="minimumFontSize"/>, and wraps onto more lines
+/// where the rectangle is tall enough for them.
 /// </summary>
 public sealed class Label : Graphic
 {
     public const float DefaultFontSize = 48f;
+
+    /// <summary>Without a <see cref="minFontSize"/>, a text may shrink to this share of its size to fit.</summary>
+    public const float DefaultMinimumScale = 0.5f;
     public static readonly Vector2 DefaultShadowOffset = new(3f, -3f);
     public static readonly Color DefaultShadowColor = new(0f, 0f, 0f, 0.5f);
 
@@ -20,6 +26,7 @@ public sealed class Label : Graphic
     private bool richTextValue = true;
     private float fontSizeValue = DefaultFontSize;
     private float outlineWidthValue;
+    private float minFontSizeValue;
 
     [NotCopied]
     private readonly List<TextRun> runList = [];
@@ -54,6 +61,19 @@ public sealed class Label : Graphic
         get => fontSizeValue;
         set => fontSizeValue = MathF.Max(0f, value);
     }
+
+    /// <summary>Shrinks the text (to no less than <see cref="minimumFontSize"/>) until it fits its rectangle.</summary>
+    public bool bestFit { get; set; } = true;
+
+    /// <summary>Canvas units; 0 means <see cref="DefaultMinimumScale"/> of <see cref="fontSize"/>.</summary>
+    public float minFontSize
+    {
+        get => minFontSizeValue;
+        set => minFontSizeValue = MathF.Max(0f, value);
+    }
+
+    /// <summary>The smallest size <see cref="bestFit"/> draws the text at.</summary>
+    public float minimumFontSize => minFontSizeValue > 0f ? MathF.Min(minFontSizeValue, fontSizeValue) : fontSizeValue * DefaultMinimumScale;
 
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
 

@@ -31,11 +31,11 @@ public sealed class LanguageOptionTests : IDisposable
     [Fact]
     public void A_language_the_table_lacks_falls_back_to_english_and_says_so_in_the_log()
     {
-        var texts = RunWith("--language", "fr");
+        var texts = RunWith("--language", "sv");
 
         Assert.Equal("NEW HIGH SCORE!", texts.NewBest);
         var log = File.ReadAllText(Path.Combine(folder.DataPath, "Player.log"));
-        Assert.Contains("The language \"fr\" is not in the string table; texts are in \"en\".", log, StringComparison.Ordinal);
+        Assert.Contains("The language \"sv\" is not in the string table; texts are in \"en\".", log, StringComparison.Ordinal);
     }
 
     /// <summary>Reads the command line as the program does and runs the game headless; returns two texts read at the end.</summary>

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Cratermaker.Desktop.Rendering;
+using Cratermaker.Desktop.Tests.Hosting;
 
 namespace Cratermaker.Desktop.Tests.Rendering;
 
@@ -9,7 +11,7 @@ public sealed class FontLocatorTests
     [Theory]
     [InlineData("/sys/Chosen-Bold.ttf", "/sys/Chosen-Bold.ttf")] // fontconfig's choice first
     [InlineData("/sys/Chosen.otf", "/sys/Chosen.otf")]
-    [InlineData("/sys/Collection.ttc", "/fonts/Second.TTF")] // a format Raylib cannot read
+    [InlineData("/sys/Collection.ttc", "/sys/Collection.ttc")] // its first face is read
     [InlineData("/sys/fixed.pcf.gz", "/fonts/Second.TTF")]
     [InlineData("/sys/gone.ttf", "/fonts/Second.TTF")] // named but not there
     [InlineData("", "/fonts/Second.TTF")] // no fontconfig
@@ -34,5 +36,49 @@ public sealed class FontLocatorTests
 
         Assert.NotNull(path);
         Assert.True(File.Exists(path));
+    }
+
+    [LinuxFact]
+    public void A_font_lookup_that_hangs_is_given_up_at_its_time_limit()
+    {
+        using var folder = new TempDataFolder();
+
+        // Says something, then never ends: the answer may not be waited for past the limit.
+        var hangs = StandIn(folder, "hangs", "echo /sys/Chosen.ttf\nsleep 60");
+        var fontconfig = new Fontconfig(hangs, hangs, TimeSpan.FromMilliseconds(300));
+        var watch = Stopwatch.StartNew();
+
+        var regular = FontLocator.Find(bold: false, language: null, fontconfig, _ => true);
+        var japanese = FontLocator.Find(bold: false, "ja", fontconfig, _ => false);
+
+        Assert.Equal("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", regular);
+        Assert.Null(japanese);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), $"the lookups took {watch.Elapsed}");
+    }
+
+    [LinuxFact]
+    public void A_script_no_usual_font_covers_takes_a_font_fontconfig_lists_for_its_language()
+    {
+        using var folder = new TempDataFolder();
+        var match = StandIn(folder, "match", "echo /sys/Sans.ttf");
+        var list = StandIn(folder, "list", "printf '/sys/Sans.ttf\\ten|de|ru\\n/sys/Cjk.ttc\\ten|ja|ko|zh-cn\\n/sys/Cjk-Bold.otf\\tja\\n'");
+        var fontconfig = new Fontconfig(match, list, TimeSpan.FromSeconds(10));
+
+        Assert.Equal("/sys/Sans.ttf", FontLocator.Find(bold: false, "ru", fontconfig, _ => true));
+        Assert.Equal("/sys/Cjk.ttc", FontLocator.Find(bold: false, "ja", fontconfig, _ => true));
+        Assert.Equal("/sys/Cjk-Bold.otf", FontLocator.Find(bold: true, "ja", fontconfig, _ => true));
+        Assert.Equal("/sys/Cjk.ttc", FontLocator.Find(bold: false, "zh-Hans", fontconfig, _ => true));
+        Assert.Null(FontLocator.Find(bold: false, "th", fontconfig, _ => true));
+    }
+
+    private static string StandIn(TempDataFolder folder, string name, string body)
+    {
+        var path = folder.InRoot(name);
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        if (OperatingSystem.IsLinux())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return path;
     }
 }

@@ -47,7 +47,7 @@ public sealed class GameUiTests : GameSceneTestBase
         var backdrop = drawn[0];
         Assert.Equal(new Vector2(540f, 960f), backdrop.rect.size);
         Assert.True(backdrop.color.grayscale < 0.1f);
-        var title = Assert.Single(drawn, d => d.graphic is Label { text: UiTuning.Loading.Title }).graphic as Label;
+        var title = Assert.Single(drawn, d => d.graphic is Label { text: "CRATERMAKER" }).graphic as Label;
         Assert.True(title!.bold);
         Assert.NotEqual(0f, canvas.GetComponentInChildren<Rotator>()!.rotationSpeed.Z);
     }

@@ -187,7 +187,7 @@ public sealed class CustomizationTests : MenuTestBase
         }
 
         prices.Add(Screen.CostLabel!.text);
-        Assert.Equal(["500", "750", "1000", "1250"], prices);
+        Assert.Equal(["500", "750", "1,000", "1,250"], prices);
         Assert.Equal(10000 - 500 - 750 - 1000, Keys.CurrentCurrency.Get());
         Assert.Equal(3, Keys.OrbitalsPurchased.Get());
         Assert.Equal(3, CountUnlocked(config));
@@ -418,7 +418,7 @@ public sealed class CustomizationTests : MenuTestBase
 
         Assert.Equal(2, Customize.orbitalPurchases);
         Assert.Equal(1, Customize.trailPurchases);
-        Assert.Equal("1000", Screen.CostLabel!.text);
+        Assert.Equal("1,000", Screen.CostLabel!.text);
         Tap(Screen.TrailsTab!);
         Assert.Equal("750", Screen.CostLabel.text);
         Assert.Equal(5000 - 500 - 750 - 500, Keys.CurrentCurrency.Get());

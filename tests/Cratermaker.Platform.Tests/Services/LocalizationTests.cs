@@ -26,7 +26,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("DE", "QUOTED", "Bumm, \"krach\"")]
     [InlineData("en", "QUOTED", "Boom, crash")]
     [InlineData("de", "ONLY_EN", "Only English")]
-    [InlineData("fr", "KEEP_TRYING", "KEEP TRYING!")]
+    [InlineData("sv", "KEEP_TRYING", "KEEP TRYING!")]
     [InlineData("de", "MISSING", "MISSING")]
     [InlineData("en", "SHORT", "SHORT")]
     public void Texts_come_in_the_chosen_language_with_the_first_one_as_fallback(string language, string key, string expected)
@@ -49,5 +49,79 @@ public sealed class LocalizationTests : IDisposable
         Assert.Contains(log.Entries, e => e.Message.StartsWith("The string table's row \"SHORT\" has 2 fields", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message == "The language \"fr\" is not in the string table; texts are in \"en\".");
         Assert.Single(log.Entries, e => e.Message == "No localised text for \"MISSING\".");
+    }
+
+    [Theory]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("pt-PT", "pt-BR")]
+    [InlineData("pt_BR", "pt-BR")]
+    [InlineData("zh-CN", "zh-Hans")]
+    [InlineData("zh-Hans-CN", "zh-Hans")]
+    [InlineData("de-AT", "de")]
+    [InlineData("EN-us", "en")]
+    [InlineData("sv", "en")]
+    public void A_regional_code_finds_the_table_s_language(string wanted, string expected)
+    {
+        Localization.Parse("Key,en,de,pt-BR,zh-Hans\nA,a,b,c,d\n", ["en", "de", "pt-BR", "zh-Hans"]);
+        Localization.LanguageOverride = wanted;
+
+        Assert.Equal(expected, Localization.CurrentLanguage);
+    }
+
+    [Theory]
+    [InlineData("de_AT.UTF-8@euro", "de-AT")]
+    [InlineData("fr:en", "fr")]
+    [InlineData("pt_BR", "pt-BR")]
+    [InlineData("C", null)]
+    [InlineData("POSIX", null)]
+    [InlineData("", null)]
+    public void The_system_locale_reads_as_a_language_code(string locale, string? expected)
+    {
+        Assert.Equal(expected, SystemLanguage.FromLocale(locale));
+    }
+
+    [Fact]
+    public void A_language_without_a_font_is_left_out_with_one_line_and_the_first_stays()
+    {
+        Localization.Fonts = new NoFontFor("ja", "en");
+        try
+        {
+            Localization.Parse("Key,en,de,ja\nA,a,b,c\n", ["en", "de", "ja"]);
+        }
+        finally
+        {
+            Localization.Fonts = null;
+        }
+
+        Assert.Equal(["en", "de"], Localization.Languages);
+        Assert.Single(log.Entries, e => e.Message == "The language \"ja\" is not offered: no font on this machine covers its script.");
+    }
+
+    [Fact]
+    public void Changing_the_language_tells_whoever_shows_table_texts_once_per_change()
+    {
+        Localization.Parse(Table, ["en", "de"]);
+        Localization.LanguageOverride = "en";
+        var seen = new List<string>();
+        void Changed() => seen.Add(Localization.Get("KEEP_TRYING"));
+        Localization.LanguageChanged += Changed;
+        try
+        {
+            Localization.LanguageOverride = "de";
+            Localization.LanguageOverride = "de";
+            Localization.LanguageOverride = null;
+        }
+        finally
+        {
+            Localization.LanguageChanged -= Changed;
+        }
+
+        Assert.Equal(2, seen.Count);
+        Assert.Equal("WEITER SO!", seen[0]);
+    }
+
+    private sealed class NoFontFor(params string[] missing) : ILanguageFonts
+    {
+        public bool Covers(string language) => !missing.Contains(language);
     }
 }

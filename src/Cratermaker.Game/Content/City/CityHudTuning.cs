@@ -203,20 +203,19 @@ public static class CityHudTuning
     {
         public const string Percent = "0%";
         public const string Multiplier = "2X";
-        public const string NewBest = "NEW HIGH SCORE!";
         public const string Reward = "0";
         public const string Offer = "6X";
         public const string Continue = "CONTINUE";
-        public const string NextMeteor = "NEXT METEOR";
-        public const string BonusProgress = "BOOST +50%";
+        public const string NextMeteor = "NEXT_METEOR";
+        public const string BonusProgress = "BOOST";
         public const string Skip = "SKIP";
-        public const string Unlocked = "NEW METEOR!";
-        public const string CollectAd = "COLLECT SKIN";
+        public const string Unlocked = "NEW_METEOR";
+        public const string CollectAd = "COLLECT_SKIN";
         public const string Collect = "COLLECT";
-        public const string NoThanks = "NO THANKS";
-        public const string OfferTitle = "ONE MORE METEOR?";
-        public const string OfferLine = "Watch a video for an extra meteor";
-        public const string Accept = "YES!";
-        public const string Decline = "NO THANKS";
+        public const string NoThanks = "NO_THANKS";
+        public const string OfferTitle = "ONE_MORE_METEOR";
+        public const string OfferLine = "WATCH_FOR_METEOR";
+        public const string Accept = "YES";
+        public const string Decline = "NO_THANKS";
     }
 }

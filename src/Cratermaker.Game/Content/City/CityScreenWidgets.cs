@@ -40,11 +40,14 @@ internal static class CityScreenWidgets
     public static CanvasGroup FadesIn(RectTransform screen, RectTransform? body) =>
         MenuWidgets.ShowsIn(screen.gameObject, body, MenuTuning.Transitions.MenuSlide);
 
-    public static Label Title(Transform parent, string name, string text, float y) =>
-        MenuWidgets.Text(parent, name, text, Tune.TitleSize, new Vector2(0f, y), Tune.TitleFontSize, MenuPalette.Gold, Tune.TextOutline);
+    /// <summary>A title with the table's text of <paramref name="key"/>, or one set by code for an empty key.</summary>
+    public static Label Title(Transform parent, string name, string key, float y) =>
+        key.Length > 0
+            ? MenuWidgets.Localized(parent, name, key, Tune.TitleSize, new Vector2(0f, y), Tune.TitleFontSize, MenuPalette.Gold, Tune.TextOutline)
+            : MenuWidgets.Text(parent, name, key, Tune.TitleSize, new Vector2(0f, y), Tune.TitleFontSize, MenuPalette.Gold, Tune.TextOutline);
 
-    public static Label Line(Transform parent, string name, string text, float y, Color color) =>
-        MenuWidgets.Text(parent, name, text, Tune.LineSize, new Vector2(0f, y), Tune.LineFontSize, color, Tune.TextOutline);
+    public static Label Line(Transform parent, string name, string key, float y, Color color) =>
+        MenuWidgets.Localized(parent, name, key, Tune.LineSize, new Vector2(0f, y), Tune.LineFontSize, color, Tune.TextOutline);
 
     /// <summary>The big call to action: continue, collect.</summary>
     public static Button Primary(Transform parent, string name, string text, float y) =>

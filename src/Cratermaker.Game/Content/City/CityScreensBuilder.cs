@@ -111,7 +111,7 @@ public static class CityScreensBuilder
         var screen = CityScreenWidgets.Screen(area, ResultName);
         var view = screen.gameObject.AddComponent<GameOverView>();
         var panel = CityScreenWidgets.Panel(screen, Screens.PanelSize);
-        view.title = CityScreenWidgets.Title(panel, "Title", Texts.NewBest, Result.TitleY);
+        view.title = CityScreenWidgets.Title(panel, "Title", string.Empty, Result.TitleY);
         view.coinReward = CityScreenWidgets.CoinAmount(panel, "CoinReward", new Vector2(0f, Result.CoinRowY), Result.CoinIconSize, Result.CoinFontSize, Result.CoinTextWidth);
         CitySounds.CountTicks(view.coinReward);
 

@@ -11,7 +11,7 @@ public static class StringTable
     /// <summary>The table's file, embedded in the game's assembly.</summary>
     public const string ResourceName = "Strings.csv";
 
-    public static readonly string[] Languages = ["en", "de"];
+    public static readonly string[] Languages = ["en", "de", "fr", "es", "pt-BR", "it", "pl", "tr", "ru", "ja", "ko", "zh-Hans"];
 
     /// <summary>The table as shipped: one row a keyword, one column a language.</summary>
     public static string Csv => csv.Value;

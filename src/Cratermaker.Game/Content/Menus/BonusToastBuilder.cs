@@ -52,8 +52,8 @@ public static class BonusToastBuilder
         pop.runtimeAnimatorController = PopMade.Value;
 
         var area = panel.transform;
-        LocalizedText.Attach(MenuWidgets.Text(area, "Title", "BONUS!", Tune.TitleSize, new Vector2(0f, Tune.TitleY), Tune.TitleFontSize, MenuPalette.Gold, Tune.TitleOutline), TitleKey);
-        LocalizedText.Attach(MenuWidgets.Text(area, "Caption", "Coins collected", Tune.CaptionSize, new Vector2(0f, Tune.CaptionY), Tune.CaptionFontSize, MenuPalette.SoftText, 0f), CaptionKey);
+        MenuWidgets.Localized(area, "Title", TitleKey, Tune.TitleSize, new Vector2(0f, Tune.TitleY), Tune.TitleFontSize, MenuPalette.Gold, Tune.TitleOutline);
+        MenuWidgets.Localized(area, "Caption", CaptionKey, Tune.CaptionSize, new Vector2(0f, Tune.CaptionY), Tune.CaptionFontSize, MenuPalette.SoftText, 0f);
         MenuWidgets.Icon(area, "Coin", MenuSprites.Coin, Tune.CoinIconSize, new Vector2(Tune.CoinIconX, Tune.CoinRowY));
         view.collectedAmount = MenuWidgets.Text(area, "Amount", "0", Tune.AmountSize, new Vector2(Tune.AmountX, Tune.CoinRowY), Tune.AmountFontSize, MenuPalette.Gold, Tune.AmountOutline);
         view.collectedAmount.alignment = TextAnchor.MiddleLeft;
@@ -74,7 +74,7 @@ public static class BonusToastBuilder
         var quiet = UiElements.Shape(noThanks, ImageShape.Rect, MenuPalette.Text.WithAlpha(0f));
         quiet.raycastTarget = true;
         var noThanksBtn = MenuWidgets.Clickable(noThanks.gameObject, quiet);
-        LocalizedText.Attach(MenuWidgets.Text(noThanks.transform, "Text", "NO, THANKS", Tune.NoThanksSize, Vector2.Zero, Tune.NoThanksFontSize, MenuPalette.SoftText, Tune.NoThanksOutline), NoThanksKey);
+        MenuWidgets.Localized(noThanks.transform, "Text", NoThanksKey, Tune.NoThanksSize, Vector2.Zero, Tune.NoThanksFontSize, MenuPalette.SoftText, Tune.NoThanksOutline);
         noThanksBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).CollectBonus(false));
         view.noThanksBtn = noThanksBtn;
 

@@ -76,7 +76,6 @@ public static class CustomizationBuilder
 
         var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Close.Size, new Vector2(0f, Close.FromBottom + Sheet.Corner));
         view.closeButton = MenuWidgets.Chunky(close, MenuPalette.StartFace, MenuPalette.StartRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Done, Close.FontSize, MenuTuning.Bottom.StartOutline);
-        LocalizeCaption(view.closeButton, Texts.Done);
         panel.gameObject.SetActive(false);
 
         BuildShowcase(canvas.transform, view, panelGroup);
@@ -154,7 +153,7 @@ public static class CustomizationBuilder
         view.unlockWithAd = MenuWidgets.Chunky(video, MenuPalette.OfferFace, MenuPalette.OfferRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Free, Roulette.VideoFontSize, Buttons.CaptionOutline);
         var playX = (-Roulette.VideoSize.X * 0.5f) + Roulette.IconInset + (Roulette.IconSize * 0.5f);
         MenuWidgets.Icon(video.transform, "PlayVideo", MenuSprites.PlayVideo, Roulette.IconSize, new Vector2(playX, 0f));
-        var free = LocalizeCaption(view.unlockWithAd, Texts.Free);
+        var free = Caption(view.unlockWithAd);
         FitBesideIcon(free.rectTransform, Roulette.VideoSize);
     }
 
@@ -180,7 +179,6 @@ public static class CustomizationBuilder
         var name = MenuWidgets.Text(body.transform, "UnlockableName", string.Empty, Showcase.NameSize, new Vector2(0f, Showcase.NameY), Showcase.NameFontSize, MenuPalette.Text, MenuTuning.Title.Outline);
         var carryOn = UiElements.Element(body.transform, ContinueName, Showcase.ContinueSize, new Vector2(0f, Showcase.ContinueY));
         var button = MenuWidgets.Chunky(carryOn, MenuPalette.StartFace, MenuPalette.StartRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Continue, Showcase.ContinueFontSize, MenuTuning.Bottom.StartOutline);
-        LocalizeCaption(button, Texts.Continue);
 
         var rig = BuildRig(out var camera, out var orbitalSpawn, out var trailSpawn);
         var whileShown = screen.gameObject.AddComponent<ShowcaseWhileShown>();
@@ -306,8 +304,7 @@ public static class CustomizationBuilder
         return label;
     }
 
-    private static Label LocalizeCaption(Button button, string key) =>
-        Localized(button.transform.Find("Text")!.gameObject.GetComponent<Label>()!, key);
+    private static Label Caption(Button button) => button.transform.Find("Text")!.gameObject.GetComponent<Label>()!;
 
     private static SceneObject Child(Transform parent, string name)
     {

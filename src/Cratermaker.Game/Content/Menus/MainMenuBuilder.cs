@@ -102,7 +102,7 @@ public static class MainMenuBuilder
         var top = new Vector2(0.5f, 1f);
         // With the top bar, so the onboarding's bare screens go without it.
         var title = MenuWidgets.Anchored(view.topHolder!.transform, "Title", top, Tune.Title.Size, new Vector2(0f, -(Tune.Title.FromTop - Tune.SafeMargin) + (Tune.Title.Size.Y * 0.5f)));
-        UiElements.BoldText(title, Tune.Title.Text, Tune.Title.FontSize, MenuPalette.Text, Tune.Title.Outline).shadow = true;
+        LocalizedText.Attach(UiElements.BoldText(title, Tune.Title.Text, Tune.Title.FontSize, MenuPalette.Text, Tune.Title.Outline), Tune.Title.Text).label!.shadow = true;
 
         var trackerAt = new Vector2(0f, -Tune.Title.TrackerFromTop + (Tune.Title.TrackerSize.Y * 0.5f));
         view.initialTrackerHolder = MenuWidgets.Anchored(holder.transform, InitialTrackerName, top, Tune.Title.TrackerSize, trackerAt).gameObject;
@@ -114,7 +114,7 @@ public static class MainMenuBuilder
         view.initialTrackerHolder.SetActive(false);
         view.trackerHolder.SetActive(false);
         var bonus = MenuWidgets.Anchored(holder.transform, BonusTitleName, top, Tune.Title.TrackerSize, trackerAt);
-        UiElements.BoldText(bonus, Tune.Title.BonusStage, Tune.Title.BonusFontSize, MenuPalette.Gold, Tune.Title.Outline).shadow = true;
+        LocalizedText.Attach(UiElements.BoldText(bonus, Tune.Title.BonusStage, Tune.Title.BonusFontSize, MenuPalette.Gold, Tune.Title.Outline), Tune.Title.BonusStage).label!.shadow = true;
         bonus.gameObject.SetActive(false);
         view.bonusStageTitle = bonus.gameObject;
     }
@@ -148,7 +148,7 @@ public static class MainMenuBuilder
 
         // Under the start button, so it goes whenever the button does.
         var tapY = (Tune.Bottom.StartSize.Y + Tune.Bottom.TapSize.Y) * 0.5f + Tune.Bottom.TapGap;
-        var tap = MenuWidgets.Text(start.transform, TapName, Tune.Bottom.TapText, Tune.Bottom.TapSize, new Vector2(0f, tapY), Tune.Bottom.TapFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
+        var tap = MenuWidgets.Localized(start.transform, TapName, Tune.Bottom.TapText, Tune.Bottom.TapSize, new Vector2(0f, tapY), Tune.Bottom.TapFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
         MenuWidgets.Loop(tap.gameObject, AnimationTrack.ForAlpha(string.Empty, 1f, Tune.Bottom.TapPulseLow, AnimationCurve.EaseInOut(0f, 0f, Tune.Bottom.TapPulseSeconds, 1f)), "TapPulse");
         view.tapTxt = tap.gameObject;
     }
@@ -170,11 +170,11 @@ public static class MainMenuBuilder
         face.outlineWidth = Ob.PanelRim;
         var lineWidth = Ob.PanelSize.X - (2f * Tune.SafeMargin);
         var y = (Ob.PanelSize.Y * 0.5f) - Ob.LineHeight;
-        MenuWidgets.Text(panel.transform, "Heading", Ob.Heading, new Vector2(lineWidth, Ob.LineHeight), new Vector2(0f, y), Ob.HeadingFontSize, MenuPalette.Gold, Tune.Buttons.CaptionOutline);
+        MenuWidgets.Localized(panel.transform, "Heading", Ob.Heading, new Vector2(lineWidth, Ob.LineHeight), new Vector2(0f, y), Ob.HeadingFontSize, MenuPalette.Gold, Tune.Buttons.CaptionOutline);
         for (var i = 0; i < Ob.Lines.Length; i++)
         {
             y -= Ob.LineHeight;
-            MenuWidgets.Text(panel.transform, "Line" + i, Ob.Lines[i], new Vector2(lineWidth, Ob.LineHeight), new Vector2(0f, y), Ob.LineFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
+            MenuWidgets.Localized(panel.transform, "Line" + i, Ob.Lines[i], new Vector2(lineWidth, Ob.LineHeight), new Vector2(0f, y), Ob.LineFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
         }
 
         panel.gameObject.SetActive(false);
@@ -190,7 +190,7 @@ public static class MainMenuBuilder
         var lesson = UiElements.Stretched(canvas.transform, SteerName);
         var group = MenuWidgets.ShowsIn(lesson.gameObject, null, Vector2.Zero);
         group.blocksRaycasts = false;
-        MenuWidgets.Text(lesson.transform, "Hint", Ob.SteerText, Ob.SteerSize, new Vector2(0f, Ob.SteerY), Ob.SteerFontSize, MenuPalette.Text, Tune.Title.Outline);
+        MenuWidgets.Localized(lesson.transform, "Hint", Ob.SteerText, Ob.SteerSize, new Vector2(0f, Ob.SteerY), Ob.SteerFontSize, MenuPalette.Text, Tune.Title.Outline);
         var touch = MenuWidgets.Icon(lesson.transform, "Touch", MenuSprites.Touch, Ob.TouchSize, new Vector2(0f, Ob.TouchY));
         var left = new Vector3(-Ob.TouchSweep, Ob.TouchY, 0f);
         var right = new Vector3(Ob.TouchSweep, Ob.TouchY, 0f);

@@ -46,7 +46,7 @@ public static class MenuTuning
 
     public static class Title
     {
-        public const string Text = "CRATERMAKER";
+        public const string Text = "GAME_TITLE";
         public const float FromTop = 250f;
         public static readonly Vector2 Size = new(1000f, 150f);
         public const float FontSize = 118f;
@@ -54,7 +54,7 @@ public static class MenuTuning
 
         public const float TrackerFromTop = 390f;
         public static readonly Vector2 TrackerSize = new(900f, 110f);
-        public const string BonusStage = "BONUS STAGE";
+        public const string BonusStage = "BONUS_STAGE";
         public const float BonusFontSize = 84f;
     }
 
@@ -66,9 +66,9 @@ public static class MenuTuning
         public const float UpperY = 210f;
         public const float LowerY = -110f;
         public const float CaptionWidth = 340f;
-        public const string MeteorsCaption = "METEORS";
+        public const string MeteorsCaption = "MENU_METEORS";
         public const string CustomizeCaption = "CUSTOMIZE";
-        public const string SuperMeteorCaption = "SUPER METEOR";
+        public const string SuperMeteorCaption = "MENU_SUPER_METEOR";
         public const float BadgeSize = 76f;
         public static readonly Vector2 BadgeOffset = new(66f, 66f);
     }
@@ -77,13 +77,13 @@ public static class MenuTuning
     {
         public static readonly Vector2 StartSize = new(780f, 196f);
         public const float StartFromBottom = 96f;
-        public const string StartText = "ENTER ORBIT";
+        public const string StartText = "ENTER_ORBIT";
         public const float StartFontSize = 92f;
         public const float StartOutline = 7f;
         public const float StartRim = 14f;
         public const float StartCorner = 48f;
 
-        public const string TapText = "TAP TO START";
+        public const string TapText = "TAP_TO_START";
         public static readonly Vector2 TapSize = new(800f, 70f);
         public const float TapGap = 26f;
         public const float TapFontSize = 46f;
@@ -100,18 +100,18 @@ public static class MenuTuning
         public const float PanelY = -330f;
         public const float PanelRim = 6f;
         public const float PanelCorner = 40f;
-        public const string Heading = "HOW TO PLAY";
+        public const string Heading = "HOW_TO_PLAY";
         public const float HeadingFontSize = 58f;
         public const float LineFontSize = 44f;
         public const float LineHeight = 72f;
-        public static readonly string[] Lines = ["Drag to steer your meteor", "Swallow asteroids to grow", "Crash into the city!"];
+        public static readonly string[] Lines = ["HOW_TO_STEER", "HOW_TO_GROW", "HOW_TO_CRASH"];
         public const float ArrowSize = 110f;
         public const float ArrowY = -580f;
         public const float ArrowBounce = 26f;
         public const float ArrowBounceSeconds = 0.5f;
         public const float FadeSeconds = 0.3f;
 
-        public const string SteerText = "HOLD AND DRAG TO STEER";
+        public const string SteerText = "HOLD_TO_STEER";
         public static readonly Vector2 SteerSize = new(960f, 90f);
         public const float SteerY = -260f;
         public const float SteerFontSize = 60f;
@@ -135,7 +135,7 @@ public static class MenuTuning
 
     public static class Selector
     {
-        public const string Title = "METEORS";
+        public const string Title = "MENU_METEORS";
         public const float TitleFromTop = 200f;
         public static readonly Vector2 TitleSize = new(900f, 130f);
         public const float TitleFontSize = 96f;
@@ -149,7 +149,7 @@ public static class MenuTuning
         public const float CellSize = 168f;
         public const float CellGap = 22f;
         public const float MeteorIconSize = 132f;
-        public const string ComingSoon = "SOON";
+        public const string ComingSoon = "SELECTOR_SOON";
         public const float ComingSoonFontSize = 40f;
 
         public const float NameFromTop = 70f;
@@ -159,7 +159,7 @@ public static class MenuTuning
 
         public static readonly Vector2 CloseSize = new(440f, 136f);
         public const float CloseFromBottom = 50f;
-        public const string CloseText = "DONE";
+        public const string CloseText = "MENU_DONE";
         public const float CloseFontSize = 70f;
     }
 }

@@ -28,6 +28,15 @@ internal static class MenuWidgets
         return rt;
     }
 
+    /// <summary>A bold outlined text that the string table fills: <paramref name="key"/> is its keyword.</summary>
+    public static Label Localized(Transform parent, string name, string key, Vector2 size, Vector2 position, float fontSize, Color color, float outline)
+    {
+        var label = Text(parent, name, key, size, position, fontSize, color, outline);
+        LocalizedText.Attach(label, key);
+        return label;
+    }
+
+    /// <summary>A bold outlined text set by code (numbers, names looked up when shown).</summary>
     public static Label Text(Transform parent, string name, string text, Vector2 size, Vector2 position, float fontSize, Color color, float outline)
     {
         var label = UiElements.BoldText(UiElements.Element(parent, name, size, position), text, fontSize, color, outline);
@@ -43,8 +52,8 @@ internal static class MenuWidgets
         return image;
     }
 
-    /// <summary>A rounded two-tone button with a centred bold text.</summary>
-    public static Button Chunky(RectTransform placeIn, Color face, Color rim, float rimWidth, float corner, string text, float fontSize, float outline)
+    /// <summary>A rounded two-tone button with a centred bold text: the table's text of <paramref name="key"/>, or none for an empty key (set by code).</summary>
+    public static Button Chunky(RectTransform placeIn, Color face, Color rim, float rimWidth, float corner, string key, float fontSize, float outline)
     {
         var image = placeIn.gameObject.AddComponent<Image>();
         image.shape = ImageShape.RoundedRect;
@@ -52,11 +61,16 @@ internal static class MenuWidgets
         image.color = face;
         image.outlineColor = rim;
         image.outlineWidth = rimWidth;
-        Text(placeIn.transform, "Text", text, placeIn.sizeDelta, Vector2.Zero, fontSize, MenuPalette.Text, outline);
+        var label = Text(placeIn.transform, "Text", key, placeIn.sizeDelta, Vector2.Zero, fontSize, MenuPalette.Text, outline);
+        if (key.Length > 0)
+        {
+            LocalizedText.Attach(label, key);
+        }
+
         return Clickable(placeIn.gameObject, image);
     }
 
-    /// <summary>A round two-tone button with an icon and, when given, a caption under it.</summary>
+    /// <summary>A round two-tone button with an icon and, when given, a caption under it (a key of the string table).</summary>
     public static Button Round(Transform parent, string name, float size, Vector2 position, Color face, Color rim, Sprite? icon, float iconSize, string? caption)
     {
         var rt = UiElements.Element(parent, name, new Vector2(size), position);
@@ -72,7 +86,7 @@ internal static class MenuWidgets
         if (caption is not null)
         {
             var y = -((size * 0.5f) + Tune.CaptionGap);
-            var label = Text(rt.transform, "Caption", caption, new Vector2(MenuTuning.Side.CaptionWidth, Tune.CaptionFontSize * 1.4f), new Vector2(0f, y), Tune.CaptionFontSize, MenuPalette.Text, Tune.CaptionOutline);
+            var label = Localized(rt.transform, "Caption", caption, new Vector2(MenuTuning.Side.CaptionWidth, Tune.CaptionFontSize * 1.4f), new Vector2(0f, y), Tune.CaptionFontSize, MenuPalette.Text, Tune.CaptionOutline);
             label.rectTransform.pivot = new Vector2(0.5f, 1f);
             label.rectTransform.anchoredPosition = new Vector2(0f, y);
         }

@@ -42,7 +42,9 @@ public static class MeteorSelectorBuilder
         view.holder = holder.gameObject;
 
         var title = MenuWidgets.Anchored(holder.transform, "Title", new Vector2(0.5f, 1f), Sel.TitleSize, new Vector2(0f, -Sel.TitleFromTop + (Sel.TitleSize.Y * 0.5f)));
-        UiElements.BoldText(title, Sel.Title, Sel.TitleFontSize, MenuPalette.Text, Tune.Title.Outline).shadow = true;
+        var titleText = UiElements.BoldText(title, Sel.Title, Sel.TitleFontSize, MenuPalette.Text, Tune.Title.Outline);
+        titleText.shadow = true;
+        LocalizedText.Attach(titleText, Sel.Title);
 
         var sheet = BuildSheet(holder);
         MenuWidgets.ShowsIn(holder.gameObject, sheet, Tune.Transitions.SheetSlide);
@@ -107,7 +109,7 @@ public static class MeteorSelectorBuilder
         var image = MenuWidgets.Icon(cell.transform, "MeteorImg", MenuSprites.MeteorButtonLocked, Sel.MeteorIconSize, Vector2.Zero);
         image.sprite = null;
         image.enabled = false;
-        var soon = MenuWidgets.Text(cell.transform, "ComingSoon", Sel.ComingSoon, new Vector2(Sel.CellSize), Vector2.Zero, Sel.ComingSoonFontSize, MenuPalette.SoftText, Tune.Buttons.CaptionOutline);
+        var soon = MenuWidgets.Localized(cell.transform, "ComingSoon", Sel.ComingSoon, new Vector2(Sel.CellSize), Vector2.Zero, Sel.ComingSoonFontSize, MenuPalette.SoftText, Tune.Buttons.CaptionOutline);
 
         var meteorButton = cell.gameObject.AddComponent<MeteorBtn>();
         meteorButton.btn = button;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cratermaker.Game.Content.Localization;
 using Cratermaker.Game.Content.Ui;
 using Cratermaker.Game.Menus;
 using Cratermaker.Platform.Rendering;
@@ -39,7 +38,6 @@ public static class SettingsBuilder
         controller.instagramLink = Links.Instagram;
         controller.youtubeLink = Links.Youtube;
         controller.tiktokLink = Links.Tiktok;
-        controller.languages = [.. StringTable.Languages];
         WebAddress.Allow(Links.All);
 
         var canvas = UiElements.RootCanvas(CanvasName, SettingsTuning.SortingOrder);

@@ -97,12 +97,12 @@ public static class UpgradesBuilder
         var button = MenuWidgets.Clickable(rt.gameObject, background);
 
         MenuWidgets.Icon(face.transform, "Icon", UpgradeSprites.Icon(type), L.IconSize, new Vector2(0f, L.IconY));
-        MenuWidgets.Text(face.transform, "Caption", CaptionOf(type), L.CaptionSize, new Vector2(0f, L.CaptionY), L.CaptionFontSize, MenuPalette.Text, L.TextOutline);
+        MenuWidgets.Localized(face.transform, "Caption", CaptionOf(type), L.CaptionSize, new Vector2(0f, L.CaptionY), L.CaptionFontSize, MenuPalette.Text, L.TextOutline);
 
         // "LVL" ends just left of the middle and the number starts just right of it.
         var halfWidth = (L.CaptionSize.X - L.LevelGap) * 0.5f;
         var offset = (halfWidth + L.LevelGap) * 0.5f;
-        var prefix = MenuWidgets.Text(face.transform, "LvlPrefix", UpgradesTuning.LevelPrefix, new Vector2(halfWidth, L.LevelHeight), new Vector2(-offset, L.LevelY), L.LevelFontSize, MenuPalette.SoftText, L.TextOutline);
+        var prefix = MenuWidgets.Localized(face.transform, "LvlPrefix", UpgradesTuning.LevelPrefix, new Vector2(halfWidth, L.LevelHeight), new Vector2(-offset, L.LevelY), L.LevelFontSize, MenuPalette.SoftText, L.TextOutline);
         prefix.alignment = TextAnchor.MiddleRight;
         var level = MenuWidgets.Text(face.transform, "Lvl", "1", new Vector2(halfWidth, L.LevelHeight), new Vector2(offset, L.LevelY), L.LevelFontSize, MenuPalette.Text, L.TextOutline);
         level.alignment = TextAnchor.MiddleLeft;

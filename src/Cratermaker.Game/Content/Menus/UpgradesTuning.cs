@@ -29,11 +29,11 @@ public static class UpgradesTuning
     public static readonly Price Debris = new(BaseCost: 100, CostInflation: 0.2f, AmountToAd: 4);
     public static readonly Price Coins = new(BaseCost: 160, CostInflation: 0.28f, AmountToAd: 4);
 
-    public const string ImpactCaption = "IMPACT";
-    public const string MagnetCaption = "MAGNET";
-    public const string DebrisCaption = "DEBRIS";
-    public const string CoinsCaption = "COINS";
-    public const string LevelPrefix = "LVL";
+    public const string ImpactCaption = "UPGRADE_IMPACT";
+    public const string MagnetCaption = "UPGRADE_MAGNET";
+    public const string DebrisCaption = "UPGRADE_DEBRIS";
+    public const string CoinsCaption = "UPGRADE_COINS";
+    public const string LevelPrefix = "UPGRADE_LEVEL";
 
     /// <summary>Left to right, as the row shows them.</summary>
     public static readonly Types.UpgradeType[] Order =

@@ -73,7 +73,7 @@ public static class SpaceHudBuilder
     private static void BuildSlider(Transform area, EntryPanelView view)
     {
         var holder = MenuWidgets.Anchored(area, SliderName, Top, Bar.Size, new Vector2(0f, -Tune.TopMargin));
-        MenuWidgets.Text(holder.transform, "Caption", Bar.Caption, Bar.CaptionSize, new Vector2(Bar.BarX, Bar.CaptionY), Bar.CaptionFontSize, Palette.Text, Bar.CaptionOutline);
+        MenuWidgets.Localized(holder.transform, "Caption", Bar.Caption, Bar.CaptionSize, new Vector2(Bar.BarX, Bar.CaptionY), Bar.CaptionFontSize, Palette.Text, Bar.CaptionOutline);
 
         var bar = UiElements.Element(holder.transform, "Bar", Bar.BarSize, new Vector2(Bar.BarX, 0f));
         var track = UiElements.Shape(bar, ImageShape.RoundedRect, Palette.BarTrack);
@@ -104,7 +104,7 @@ public static class SpaceHudBuilder
     {
         var banner = MenuWidgets.Anchored(area, BannerName, Top, Banner.Size, new Vector2(0f, Banner.Y));
         banner.transform.localScale = Vector3.Zero;
-        MenuWidgets.Text(banner.transform, "Text", Banner.Text, Banner.Size, Vector2.Zero, Banner.FontSize, Palette.Banner, Banner.Outline);
+        MenuWidgets.Localized(banner.transform, "Text", Banner.Text, Banner.Size, Vector2.Zero, Banner.FontSize, Palette.Banner, Banner.Outline);
         view.extraMeteorGrantText = Animated(banner.gameObject, SpaceHudAnimations.Appear);
     }
 
@@ -127,7 +127,7 @@ public static class SpaceHudBuilder
 
         // The result comes 3 s after the explosion, as the plates burst: it waits out the core's flash before it slides in.
         panel.parent!.gameObject.GetComponent<ShowTransition>()!.delay = Panels.ExplosionShowDelay;
-        LocalizedText.Attach(MenuWidgets.Text(panel, "Line", Panels.ExplosionLineKey, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize, Palette.Text, Panels.LineOutline), Panels.ExplosionLineKey);
+        MenuWidgets.Localized(panel, "Line", Panels.ExplosionLineKey, Panels.LineSize, new Vector2(0f, Panels.FirstLineY), Panels.LineFontSize, Palette.Text, Panels.LineOutline);
         view.explosionMultTxt = MenuWidgets.Text(panel, "Multiplier", string.Empty, Panels.BigLineSize, new Vector2(0f, Panels.SecondLineY), Panels.BigLineFontSize, Palette.Gold, Panels.BigLineOutline);
         var button = ContinueButton(panel, Panels.ContinueKey);
         button.onClick.Add(controller, static c => ((EntryPanelController)c).RestorePlanet());
@@ -154,7 +154,7 @@ public static class SpaceHudBuilder
         frame.cornerRadius = Panels.Corner;
         frame.outlineColor = Palette.PanelRim;
         frame.outlineWidth = Panels.RimWidth;
-        LocalizedText.Attach(MenuWidgets.Text(panel.transform, "Title", titleKey, Panels.TitleSize, new Vector2(0f, Panels.TitleY), Panels.TitleFontSize, Palette.Gold, Panels.TitleOutline), titleKey);
+        MenuWidgets.Localized(panel.transform, "Title", titleKey, Panels.TitleSize, new Vector2(0f, Panels.TitleY), Panels.TitleFontSize, Palette.Gold, Panels.TitleOutline);
         MenuWidgets.ShowsIn(screen.gameObject, panel, MenuTuning.Transitions.MenuSlide);
         screen.gameObject.SetActive(false);
         return panel.transform;
@@ -163,9 +163,7 @@ public static class SpaceHudBuilder
     private static Button ContinueButton(Transform panel, string textKey)
     {
         var place = UiElements.Element(panel, ContinueName, Panels.ButtonSize, new Vector2(0f, Panels.ButtonY));
-        var button = MenuWidgets.Chunky(place, Palette.ButtonFace, Palette.ButtonRim, Panels.ButtonRim, Panels.ButtonCorner, textKey, Panels.ButtonFontSize, Panels.ButtonOutline);
-        LocalizedText.Attach(place.GetComponentInChildren<Label>(includeInactive: true)!, textKey);
-        return button;
+        return MenuWidgets.Chunky(place, Palette.ButtonFace, Palette.ButtonRim, Panels.ButtonRim, Panels.ButtonCorner, textKey, Panels.ButtonFontSize, Panels.ButtonOutline);
     }
 
     private static void Pill(RectTransform rt, float corner, float rim)

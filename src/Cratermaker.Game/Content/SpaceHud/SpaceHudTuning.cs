@@ -38,7 +38,7 @@ public static class SpaceHudTuning
         public const float CaptionY = 48f;
         public const float CaptionFontSize = 36f;
         public const float CaptionOutline = 5f;
-        public const string Caption = "NEXT METEOR";
+        public const string Caption = "NEXT_METEOR";
 
         public const float BadgeSize = 140f;
         public const float BadgeX = 220f;
@@ -49,7 +49,7 @@ public static class SpaceHudTuning
 
     public static class Banner
     {
-        public const string Text = "+1 METEOR!";
+        public const string Text = "EXTRA_METEOR";
         public static readonly Vector2 Size = new(800f, 130f);
         public const float Y = -290f;
         public const float FontSize = 100f;

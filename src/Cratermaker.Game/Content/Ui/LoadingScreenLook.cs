@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Game.Menus;
 using Cratermaker.Platform.UI;
 using TovikLibrary;
 using Tune = Cratermaker.Game.Content.Ui.UiTuning.Loading;
@@ -33,6 +34,7 @@ public static class LoadingScreenLook
         var title = UiElements.Element(canvas.transform, TitleName, Tune.TitleSize, Tune.TitlePosition);
         var titleText = UiElements.BoldText(title, Tune.Title, Tune.TitleFontSize, UiPalette.Loading.Title, Tune.TitleOutlineWidth);
         titleText.shadow = true;
+        LocalizedText.Attach(titleText, Tune.Title);
 
         var spinner = UiElements.Element(canvas.transform, SpinnerName, new Vector2(Tune.SpinnerSize), Tune.SpinnerPosition);
         var arc = UiElements.Shape(spinner, ImageShape.Ring, UiPalette.Loading.Spinner);
@@ -48,7 +50,7 @@ public static class LoadingScreenLook
         meteorFace.outlineWidth = Tune.MeteorRimWidth;
 
         var hint = UiElements.Element(canvas.transform, HintName, Tune.HintSize, Tune.HintPosition);
-        UiElements.BoldText(hint, Tune.Hint, Tune.HintFontSize, UiPalette.Loading.Hint, outlineWidth: 0f);
+        LocalizedText.Attach(UiElements.BoldText(hint, Tune.Hint, Tune.HintFontSize, UiPalette.Loading.Hint, outlineWidth: 0f), Tune.Hint);
         return canvas;
     }
 

@@ -67,8 +67,8 @@ public static class UiTuning
 
     public static class Loading
     {
-        public const string Title = "CRATERMAKER";
-        public const string Hint = "Loading";
+        public const string Title = "GAME_TITLE";
+        public const string Hint = "LOADING";
         public const float TitleFontSize = 132f;
         public const float TitleOutlineWidth = 8f;
         public static readonly Vector2 TitleSize = new(1000f, 220f);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cratermaker.Platform.Logging;
 using CsvHelper;
 
@@ -6,9 +5,10 @@ namespace Cratermaker.Platform.Services.Localization;
 
 /// <summary>
 /// Texts by keyword in the player's language, from a CSV string table: a "Key" column, then one
-/// column per language named by its two-letter code. The language is the system's unless
-/// <see cref="LanguageOverride"/> names one; a keyword the language lacks falls back to the
-/// table's first language, and an unknown keyword reads as itself.
+/// column per language named by its code ("de", "pt-BR", "zh-Hans"). The language is the system's
+/// unless <see cref="LanguageOverride"/> names one; a keyword the language lacks falls back to the
+/// table's first language, and an unknown keyword reads as itself. Only languages the machine has
+/// a font for are offered (<see cref="Fonts"/>).
 /// </summary>
 public static class Localization
 {
@@ -20,25 +20,41 @@ public static class Localization
     private static string? languageOverride;
     private static int languageIndex;
 
+    /// <summary>Raised when <see cref="LanguageOverride"/> changes: shown table texts are looked up again.</summary>
+    public static event Action? LanguageChanged;
+
+    /// <summary>Raised after <see cref="Parse"/> has loaded a table.</summary>
+    public static event Action? TableLoaded;
+
+    /// <summary>Which languages this machine can draw; null offers every language of the table.</summary>
+    public static ILanguageFonts? Fonts { get; set; }
+
     /// <summary>A language code that replaces the system's, or null for the system's.</summary>
     public static string? LanguageOverride
     {
         get => languageOverride;
         set
         {
+            var changed = !string.Equals(languageOverride, value, StringComparison.Ordinal);
             languageOverride = value;
             languageIndex = ChooseLanguage();
+            if (changed)
+            {
+                LanguageChanged?.Invoke();
+            }
         }
     }
 
-    /// <summary>The language texts are read in.</summary>
-    public static string CurrentLanguage => languages.Length > 0 ? languages[languageIndex] : SystemLanguage;
+    /// <summary>The languages offered, in the table's order: those of the table this machine has a font for.</summary>
+    public static IReadOnlyList<string> Languages => languages;
 
-    private static string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>The language texts are read in.</summary>
+    public static string CurrentLanguage => languages.Length > 0 ? languages[languageIndex] : SystemLanguage.Name;
 
     /// <summary>
     /// Loads <paramref name="csv"/> for the expected <paramref name="expectedLanguages"/>; a
-    /// language missing from the table, or a row that does not fit it, is reported and left out.
+    /// language missing from the table, or a row that does not fit it, is reported and left out,
+    /// and so is a language this machine has no font for.
     /// </summary>
     public static void Parse(string csv, IReadOnlyList<string> expectedLanguages)
     {
@@ -58,6 +74,7 @@ public static class Localization
         }
 
         languageIndex = ChooseLanguage();
+        TableLoaded?.Invoke();
     }
 
     private static void Load(string csv, IReadOnlyList<string> expectedLanguages)
@@ -76,14 +93,19 @@ public static class Localization
         foreach (var language in expectedLanguages)
         {
             var column = IndexOf(header, language);
-            if (column > 0)
+            if (column <= 0)
             {
-                columns.Add(column);
-                found.Add(language);
+                Debug.LogWarning($"The string table has no column for the language \"{language}\".");
+            }
+            else if (found.Count > 0 && Fonts is { } fonts && !fonts.Covers(language))
+            {
+                // The first language is every text's fallback: it stays whatever the fonts.
+                Debug.Log($"The language \"{language}\" is not offered: no font on this machine covers its script.");
             }
             else
             {
-                Debug.LogWarning($"The string table has no column for the language \"{language}\".");
+                columns.Add(column);
+                found.Add(language);
             }
         }
 
@@ -128,10 +150,9 @@ public static class Localization
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(string key)
     {
-        if (Texts.TryGetValue(key, out var texts) && texts.Length > 0)
+        if (TryGet(key, out var text))
         {
-            var text = texts[languageIndex];
-            return text.Length > 0 ? text : texts[0];
+            return text;
         }
 
         if (Reported.Add(key))
@@ -142,15 +163,45 @@ public static class Localization
         return key;
     }
 
+    /// <summary>The text of <paramref name="key"/> in the current language, or the fallback language's; false for an unknown key.</summary>
+    public static bool TryGet(string key, out string text)
+    {
+        if (Texts.TryGetValue(key, out var texts) && texts.Length > 0)
+        {
+            text = texts[languageIndex].Length > 0 ? texts[languageIndex] : texts[0];
+            return true;
+        }
+
+        text = string.Empty;
+        return false;
+    }
+
+    /// <summary>Whether the current language has its own text for <paramref name="key"/> (not the fallback's).</summary>
+    public static bool HasOwnText(string key) =>
+        Texts.TryGetValue(key, out var texts) && texts.Length > 0 && texts[languageIndex].Length > 0;
+
+    /// <summary>Every text of the current language, its fallbacks included: what its font must be able to draw.</summary>
+    public static IEnumerable<string> CurrentTexts()
+    {
+        foreach (var key in Texts.Keys)
+        {
+            if (TryGet(key, out var text))
+            {
+                yield return text;
+            }
+        }
+    }
+
+    /// <summary>The keys of the table, in no particular order.</summary>
+    public static IEnumerable<string> Keys => Texts.Keys;
+
     private static int ChooseLanguage()
     {
-        var wanted = languageOverride ?? SystemLanguage;
-        for (var i = 0; i < languages.Length; i++)
+        var wanted = languageOverride ?? SystemLanguage.Name;
+        var index = LanguageMatch.Best(languages, wanted);
+        if (index >= 0)
         {
-            if (string.Equals(languages[i], wanted, StringComparison.OrdinalIgnoreCase))
-            {
-                return i;
-            }
+            return index;
         }
 
         if (languageOverride is not null && languages.Length > 0)
