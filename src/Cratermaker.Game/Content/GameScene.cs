@@ -19,6 +19,7 @@ namespace Cratermaker.Game.Content;
 public static class GameScene
 {
     public const string GameManagerName = "GameManager";
+    public const string DeviceSteeringName = "DeviceSteering";
     public const string UiName = "UI";
     public const string MainMenuName = "MainMenu";
     public const string SettingsName = "Settings";
@@ -67,7 +68,11 @@ public static class GameScene
         manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
         SpaceHudBuilder.Build();
         BonusToastBuilder.Build();
-        CityPhaseBuilder.Build(joystick);
+        var city = CityPhaseBuilder.Build(joystick);
+        var pause = PauseBuilder.Build();
+        pause.cityPhase = city;
+        pause.menu = manager.ui.mainMenuController;
+        new SceneObject(DeviceSteeringName).AddComponent<DeviceSteering>();
 
         manager.earth = earth;
         manager.explosionCam = explosionCam;

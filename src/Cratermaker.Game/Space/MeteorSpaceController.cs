@@ -95,6 +95,9 @@ public sealed class MeteorSpaceController : Component
     /// <summary>Steering gain.</summary>
     public float speed = DefaultSpeed;
 
+    /// <summary>How far a fully pushed stick slides its unseen finger, in screen heights per second.</summary>
+    public float stickSlide = 0.6f;
+
     /// <summary>The model's uniform scale when the flight started.</summary>
     public float size;
 
@@ -251,8 +254,16 @@ public sealed class MeteorSpaceController : Component
 
             if (touch.phase == TouchPhase.Moved)
             {
-                Steer(at);
+                Steer(previousPointer, at);
             }
+        }
+
+        if (StickInput.isHeld)
+        {
+            // Keys or a pad slide an unseen finger from the middle of the screen, at a steady rate.
+            var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+            var slide = StickInput.value * (stickSlide * Screen.height * dt);
+            Steer(middle, middle + new Vector3(slide, 0f));
         }
 
         cursorObject!.localPosition = cursor;
@@ -261,16 +272,16 @@ public sealed class MeteorSpaceController : Component
     }
 
     /// <summary>Moves the cursor along the finger's movement since the last frame, unless that takes it out of the middle of the view.</summary>
-    private void Steer(Vector3 pointer)
+    private void Steer(Vector3 from, Vector3 pointer)
     {
         var view = Camera.main;
-        var delta = pointer - previousPointer;
+        var delta = pointer - from;
         if (view is null || delta == Vector3.Zero)
         {
             return;
         }
 
-        var travelled = Vector3.Distance(view.ScreenToViewportPoint(pointer), view.ScreenToViewportPoint(previousPointer));
+        var travelled = Vector3.Distance(view.ScreenToViewportPoint(pointer), view.ScreenToViewportPoint(from));
         var growth = Math.Clamp(model!.localScale.X / size, 1f, MaxGrowthSteering);
         var move = Vector3.Normalize(delta) * (travelled * speed * growth);
         var p = view.WorldToViewportPoint(cursorObject!.position + move);

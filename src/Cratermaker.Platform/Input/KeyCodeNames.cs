@@ -3,6 +3,30 @@ namespace Cratermaker.Platform.Input;
 /// <summary>Key names both ways, built once, so recording and parsing never format enums.</summary>
 internal static class KeyCodeNames
 {
+    // Before the lookup, which reads it as it is built.
+    private static readonly (string Alias, KeyCode Key)[] Aliases =
+    [
+        ("Left", KeyCode.LeftArrow),
+        ("Right", KeyCode.RightArrow),
+        ("Up", KeyCode.UpArrow),
+        ("Down", KeyCode.DownArrow),
+        ("Enter", KeyCode.Return),
+        ("Esc", KeyCode.Escape),
+        ("0", KeyCode.Alpha0),
+        ("1", KeyCode.Alpha1),
+        ("2", KeyCode.Alpha2),
+        ("3", KeyCode.Alpha3),
+        ("4", KeyCode.Alpha4),
+        ("5", KeyCode.Alpha5),
+        ("6", KeyCode.Alpha6),
+        ("7", KeyCode.Alpha7),
+        ("8", KeyCode.Alpha8),
+        ("9", KeyCode.Alpha9),
+        ("Shift", KeyCode.LeftShift),
+        ("Ctrl", KeyCode.LeftControl),
+        ("Alt", KeyCode.LeftAlt),
+    ];
+
     private static readonly string[] Names = BuildNames();
     private static readonly Dictionary<string, KeyCode> ByName = BuildLookup();
 
@@ -35,6 +59,12 @@ internal static class KeyCodeNames
         for (var i = 0; i < Names.Length; i++)
         {
             lookup[Names[i]] = (KeyCode)i;
+        }
+
+        // The names players write besides the engine's own.
+        foreach (var (alias, key) in Aliases)
+        {
+            lookup[alias] = key;
         }
 
         return lookup;
