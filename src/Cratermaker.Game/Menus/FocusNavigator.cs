@@ -26,6 +26,9 @@ public sealed class FocusNavigator : Component
     /// <summary>The focused button's index in <see cref="buttons"/>.</summary>
     public int focused;
 
+    /// <summary>The player has moved the focus since the ring came up.</summary>
+    public bool chosen;
+
     /// <summary>The button in the ring, or none while none can be pressed.</summary>
     public Button? Focused => focused >= 0 && focused < buttons.Count && Pressable(buttons[focused]) ? buttons[focused] : null;
 
@@ -36,6 +39,7 @@ public sealed class FocusNavigator : Component
         if (index >= 0)
         {
             focused = index;
+            chosen = true;
             PlaceRing();
         }
     }
@@ -44,6 +48,7 @@ public sealed class FocusNavigator : Component
     {
         Live.Remove(this);
         Live.Add(this);
+        chosen = false;
         if (Focused is null)
         {
             Move(1);
@@ -61,6 +66,12 @@ public sealed class FocusNavigator : Component
         var showRing = onTop && device is InputDevice.Keyboard or InputDevice.Gamepad;
         if (ring is not null && ring.gameObject.activeSelf != showRing)
         {
+            if (showRing)
+            {
+                // The first key or button press starts from the top: the mouse may have left the focus anywhere.
+                chosen = false;
+            }
+
             ring.gameObject.SetActive(showRing);
         }
 
@@ -69,12 +80,26 @@ public sealed class FocusNavigator : Component
             return;
         }
 
+        if (!chosen && showRing)
+        {
+            // Until the player moves it, the focus sits on the first button that can be pressed.
+            var before = focused;
+            focused = -1;
+            Move(1);
+            if (focused != before)
+            {
+                PlaceRing();
+            }
+        }
+
         if (ControlBindings.WasPressed(ControlAction.Down) || ControlBindings.WasPressed(ControlAction.Right))
         {
+            chosen = true;
             Move(1);
         }
         else if (ControlBindings.WasPressed(ControlAction.Up) || ControlBindings.WasPressed(ControlAction.Left))
         {
+            chosen = true;
             Move(-1);
         }
         else if (ControlBindings.WasPressed(ControlAction.Confirm) && Focused is { } button)
@@ -93,10 +118,11 @@ public sealed class FocusNavigator : Component
             return;
         }
 
-        var start = Math.Clamp(focused, 0, count - 1);
+        // From "none" (-1) the first step lands on the first button.
+        var start = focused < 0 ? -step : Math.Clamp(focused, 0, count - 1);
         for (var i = 1; i <= count; i++)
         {
-            var next = ((start + (step * i)) % count + count) % count;
+            var next = (((start + (step * i)) % count) + count) % count;
             if (Pressable(buttons[next]))
             {
                 focused = next;

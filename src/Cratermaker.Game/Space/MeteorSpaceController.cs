@@ -136,7 +136,8 @@ public sealed class MeteorSpaceController : Component
     {
         if (joystick is not null)
         {
-            ShowJoystick(true);
+            // The phone's joystick is a cue for a thumb; the mouse and keys steer without it.
+            ShowJoystick(Input.primaryIsTouch);
             joystick.OnJoyStickMoved += OnJoystickMove;
             joystick.OnReleaseTap += OnReleased;
             joystick.OnPointerDown(Input.mousePosition.ToVector2XY());

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Cratermaker.Game.Content.Ui;
 using Cratermaker.Game.Menus;
-using Cratermaker.Platform.Rendering;
-using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.UI;
 using Tune = Cratermaker.Game.Content.Menus.PauseTuning;
 
@@ -39,36 +37,15 @@ public static class PauseBuilder
         view.restartBtn = buttons[2];
         view.mainMenuBtn = buttons[3];
         view.quitBtn = buttons[4];
-        Navigate(pause.gameObject, buttons);
+        FocusRingBuilder.Navigate(pause.gameObject, buttons);
 
         var quit = Modal(canvas, QuitPanelName, Tune.QuestionSize, "QUIT_QUESTION", out var quitBody);
         var answers = Column(quitBody, [QuitNoName, QuitYesName], ["NO", "YES"], Tune.QuestionSize.Y);
         view.quitPanel = quit.gameObject;
         view.quitNoBtn = answers[0];
         view.quitYesBtn = answers[1];
-        Navigate(quit.gameObject, answers);
+        FocusRingBuilder.Navigate(quit.gameObject, answers);
         return controller;
-    }
-
-    /// <summary>A ring for a focus navigator: an outline that stands a little outside its button.</summary>
-    internal static RectTransform Ring(Transform parent)
-    {
-        var ring = UiElements.Stretched(parent, "FocusRing");
-        ring.sizeDelta = new Vector2(Tune.RingMargin * 2f);
-        var image = UiElements.Shape(ring, ImageShape.RoundedRect, Color.clear);
-        image.cornerRadius = Tune.ButtonCorner + Tune.RingMargin;
-        image.outlineColor = MenuPalette.Gold;
-        image.outlineWidth = Tune.RingWidth;
-        ring.gameObject.SetActive(false);
-        return ring;
-    }
-
-    internal static FocusNavigator Navigate(SceneObject panel, IReadOnlyList<Button> buttons)
-    {
-        var navigator = panel.AddComponent<FocusNavigator>();
-        navigator.buttons.AddRange(buttons);
-        navigator.ring = Ring(buttons[0].transform);
-        return navigator;
     }
 
     /// <summary>A hidden full-screen cover that takes every press, with a titled panel in its middle.</summary>
