@@ -72,6 +72,7 @@ public static class GameScene
         var pause = PauseBuilder.Build();
         pause.cityPhase = city;
         pause.menu = manager.ui.mainMenuController;
+        ControlsBuilder.Build();
         new SceneObject(DeviceSteeringName).AddComponent<DeviceSteering>();
 
         manager.earth = earth;

@@ -29,6 +29,9 @@ public sealed class FocusNavigator : Component
     /// <summary>The player has moved the focus since the ring came up.</summary>
     public bool chosen;
 
+    /// <summary>Stays on top but leaves the keys alone (a screen awaiting a key to bind).</summary>
+    public bool frozen;
+
     /// <summary>The button in the ring, or none while none can be pressed.</summary>
     public Button? Focused => focused >= 0 && focused < buttons.Count && Pressable(buttons[focused]) ? buttons[focused] : null;
 
@@ -75,7 +78,7 @@ public sealed class FocusNavigator : Component
             ring.gameObject.SetActive(showRing);
         }
 
-        if (!onTop)
+        if (!onTop || frozen)
         {
             return;
         }
