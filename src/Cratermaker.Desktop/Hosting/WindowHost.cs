@@ -7,6 +7,7 @@ using Cratermaker.Platform;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
+using Cratermaker.Platform.Services.Haptics;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 using Raylib_cs;
@@ -86,6 +87,11 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         world = new WorldRenderer();
         overlay = settings.Debug ? new WindowDebugOverlay(canvases, fonts) : null;
         DebugOverlays.frameStats = settings.Debug;
+        if (HapticsService.Current is not GamepadHaptics)
+        {
+            HapticsService.Current = new GamepadHaptics(HapticsService.Current);
+        }
+
         playerShots = new ScreenshotNames(Path.Combine(session.DataFolderPath ?? ".", ScreenshotNames.FolderName));
         ImmediateOverlay.Clear();
         SyncScreen();

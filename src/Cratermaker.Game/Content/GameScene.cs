@@ -64,7 +64,8 @@ public static class GameScene
         PlanetExplosionBuilder.Build(earth, stage, explosionLens);
         var hyperSpace = new SceneObject(HyperSpaceName);
         hyperSpace.SetActive(false);
-        SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        var flight = SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        GameUi.FollowFlight(flight.Controller);
         manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
         SpaceHudBuilder.Build();
         BonusToastBuilder.Build();

@@ -98,6 +98,15 @@ public sealed class MeteorSpaceController : Component
     /// <summary>How far a fully pushed stick slides its unseen finger, in screen heights per second.</summary>
     public float stickSlide = 0.6f;
 
+    /// <summary>The held mouse this far from the meteor (screen heights) pulls it at full strength.</summary>
+    public float mouseReach = 0.25f;
+
+    /// <summary>The cursor this close to the meteor (pixels) pulls nothing.</summary>
+    public const float MouseRestPixels = 4f;
+
+    /// <summary>The flight is on and steerable (from its start until an explosion takes the meteor).</summary>
+    public bool isFlying { get; private set; }
+
     /// <summary>The model's uniform scale when the flight started.</summary>
     public float size;
 
@@ -232,6 +241,7 @@ public sealed class MeteorSpaceController : Component
         cursorObject = new SceneObject(CursorName).transform;
         cursorObject.SetParent(flown.parent, worldPositionStays: false);
         cursorObject.localPosition = cursor;
+        isFlying = true;
         while (true)
         {
             FlyStep(flown);
@@ -244,6 +254,7 @@ public sealed class MeteorSpaceController : Component
         var dt = Time.deltaTime;
         currentSpeed = Math.Clamp(currentSpeed + (acceleration * dt), MinForwardSpeed, MathF.Max(MinForwardSpeed, maxMeteorSpeed));
         mover?.Translate(Vector3.UnitZ * (currentSpeed * dt));
+        var dragged = false;
         if (Input.touchCount > 0)
         {
             var touch = Input.GetTouch(0);
@@ -256,7 +267,13 @@ public sealed class MeteorSpaceController : Component
             if (touch.phase == TouchPhase.Moved)
             {
                 Steer(previousPointer, at);
+                dragged = true;
             }
+        }
+
+        if (!dragged && Input.GetMouseButton(0) && !Input.primaryIsTouch)
+        {
+            SteerTowardMouse(flown, dt);
         }
 
         if (StickInput.isHeld)
@@ -270,6 +287,31 @@ public sealed class MeteorSpaceController : Component
         cursorObject!.localPosition = cursor;
         flown.localPosition = Vector3.Lerp(flown.localPosition, cursor, Math.Clamp(dt * FollowRate, 0f, 1f));
         previousPointer = Input.mousePosition;
+    }
+
+    /// <summary>
+    /// The held mouse, resting, pulls the meteor toward the cursor: the further the cursor from the
+    /// meteor on screen, the harder, up to a full stick at <see cref="mouseReach"/> screen heights.
+    /// A moving mouse drags as a finger does instead.
+    /// </summary>
+    private void SteerTowardMouse(Transform flown, float dt)
+    {
+        if (Camera.main is not { } view)
+        {
+            return;
+        }
+
+        var meteorOnScreen = view.WorldToScreenPoint(flown.position);
+        var offset = new Vector2(Input.mousePosition.X - meteorOnScreen.X, Input.mousePosition.Y - meteorOnScreen.Y);
+        var reach = mouseReach * Screen.height;
+        if (reach <= 0f || offset.LengthSquared() < MouseRestPixels * MouseRestPixels)
+        {
+            return;
+        }
+
+        var pull = offset.Length() > reach ? Vector2.Normalize(offset) : offset / reach;
+        var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+        Steer(middle, middle + new Vector3(pull * (stickSlide * Screen.height * dt), 0f));
     }
 
     /// <summary>Moves the cursor along the finger's movement since the last frame, unless that takes it out of the middle of the view.</summary>
@@ -296,9 +338,17 @@ public sealed class MeteorSpaceController : Component
         }
     }
 
-    private void StartExplode(GameEvents.ExplodePlanet message) => ShowJoystick(false);
+    private void StartExplode(GameEvents.ExplodePlanet message)
+    {
+        isFlying = false;
+        ShowJoystick(false);
+    }
 
-    private void StartExplodeBonus(GameEvents.ExplodeBonus message) => ShowJoystick(false);
+    private void StartExplodeBonus(GameEvents.ExplodeBonus message)
+    {
+        isFlying = false;
+        ShowJoystick(false);
+    }
 
     private void OnUpgrade(GameEvents.Upgrade message)
     {
