@@ -145,8 +145,8 @@ public sealed class MeteorSpaceController : Component
     {
         if (joystick is not null)
         {
-            // The phone's joystick is a cue for a thumb; the mouse and keys steer without it.
-            ShowJoystick(Input.primaryIsTouch);
+            // Shown as ever; the reticle fades its drawing out for every device but a finger.
+            ShowJoystick(true);
             joystick.OnJoyStickMoved += OnJoystickMove;
             joystick.OnReleaseTap += OnReleased;
             joystick.OnPointerDown(Input.mousePosition.ToVector2XY());

@@ -5,12 +5,11 @@ namespace Cratermaker.Desktop.Tests.Hosting;
 /// <summary>
 /// Scripted headless runs of a returning player: steering with held keys and with a gamepad's
 /// stick, pausing with Escape and by losing the focus, and quitting from the pause panel. Start is
-/// pressed at 2.5 s (frame 150); unsteered, the first asteroid is swallowed at frame 470.
+/// pressed at 2.5 s (frame 150); unsteered, the first asteroid is swallowed some five seconds later.
 /// </summary>
 public sealed class DesktopControlsRunTests : IDisposable
 {
     private const string Start = "{\"t\": 2.5, \"type\": \"tap\", \"target\": \"EnterOrbitBtn\"}\n";
-    private const int UnsteeredFirstPickUp = 470;
 
     private readonly TempDataFolder folder = new();
 
@@ -58,6 +57,7 @@ public sealed class DesktopControlsRunTests : IDisposable
     [MemberData(nameof(Pauses))]
     public void A_pause_mid_flight_stops_time_until_the_player_resumes(string pause)
     {
+        var unpaused = PickUps(Events(Run(Start, "900")));
         ScriptedRun.AsReturningPlayer(folder);
         var script = Start + pause + "{\"t\": 9.0, \"type\": \"tap\", \"target\": \"ResumeBtn\"}\n";
         var events = Events(ScriptedRun.Run(folder, script, "900"));
@@ -65,7 +65,8 @@ public sealed class DesktopControlsRunTests : IDisposable
         // Paused from frame 360 to the resume at 540: nothing happens, and the flight picks up
         // exactly where it stopped, three seconds late.
         Assert.DoesNotContain(events, e => e.Frame > 361 && e.Frame <= 540);
-        Assert.InRange(PickUps(events)[0], UnsteeredFirstPickUp + 180, UnsteeredFirstPickUp + 181);
+        Assert.True(unpaused[0] > 361, "the flight swallows its first asteroid before the pause");
+        Assert.InRange(PickUps(events)[0], unpaused[0] + 180, unpaused[0] + 181);
     }
 
     [Fact]
