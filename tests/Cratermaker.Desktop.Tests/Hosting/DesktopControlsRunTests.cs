@@ -95,6 +95,21 @@ public sealed class DesktopControlsRunTests : IDisposable
         Assert.Contains("1", stored.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("RestartBtn", 2)]
+    [InlineData("MainMenuBtn", 1)]
+    public void Restart_reloads_and_flies_again_while_main_menu_reloads_to_the_menu(string button, int starts)
+    {
+        ScriptedRun.AsReturningPlayer(folder);
+        var script = Start + "{\"t\": 6.0, \"type\": \"key\", \"key\": \"Escape\"}\n" +
+            "{\"t\": 6.5, \"type\": \"tap\", \"target\": \"" + button + "\"}\n";
+        var report = ScriptedRun.Run(folder, script, "900");
+
+        Assert.Equal(starts, Events(report).Count(e => e.Type == "GameStart"));
+        Assert.True(report["sceneLoads"]!.GetValue<int>() >= 3, "no reload");
+        Assert.DoesNotContain(report["screen"]!.AsArray(), c => c!["name"]!.GetValue<string>() == "ResumeBtn");
+    }
+
     [Fact]
     public void Escape_on_the_main_menu_asks_before_quitting_and_no_keeps_the_game_going()
     {
