@@ -37,6 +37,7 @@ public static class Engine
         }
 
         Time.Reset(settings.Clock);
+        Application.Reset();
         EngineRandom.InitState(settings.Seed);
         Lifecycle.Reset();
         Sequences.Clear();

@@ -43,8 +43,12 @@ internal sealed class AutoplayBot
     private SceneObject? cursor;
     private SceneObject? pondering;
     private int liftIn;
+    private float pressedAt = float.NaN;
 
     public AutoplayBot(int seed) => random = new RandomGenerator(seed);
+
+    /// <summary>Levels the bot has got to play so far: flights it steered, or falls on a bonus-free city start.</summary>
+    public int levelsPlayed { get; private set; }
 
     private enum Phase
     {
@@ -77,6 +81,7 @@ internal sealed class AutoplayBot
             flightSeen = false;
             pondering = null;
             liftIn = 0;
+            pressedAt = float.NaN;
         }
 
         if (liftIn > 0)
@@ -109,14 +114,14 @@ internal sealed class AutoplayBot
                 break;
         }
 
+        if (phase != Phase.Flying && finger.isDown)
+        {
+            // Nothing is steered now (the fall is over, or there never was one): the thumb comes up.
+            finger.Lift();
+        }
+
         if (phase != Phase.Flying && city is not null)
         {
-            if (finger.isDown)
-            {
-                // The fall is over: the thumb leaves the joystick.
-                finger.Lift();
-            }
-
             ChooseOnScreens(city);
         }
     }
@@ -152,6 +157,25 @@ internal sealed class AutoplayBot
         finger.Press(TapTarget.PressPoint(control, new Vector2(random.Value(), random.Value())));
         phase = Phase.Flying;
         waitUntil = float.NaN;
+        pressedAt = Time.unscaledTime;
+    }
+
+    /// <summary>
+    /// A press on start that started no flight: after a moment the finger comes up and the menu is
+    /// looked at again, as a person would press once more.
+    /// </summary>
+    private bool GaveUpOnPress()
+    {
+        if (flightSeen || float.IsNaN(pressedAt) || Time.unscaledTime - pressedAt < Tune.RetryPressSeconds)
+        {
+            return false;
+        }
+
+        finger.Lift();
+        phase = Phase.WaitingForMenu;
+        waitUntil = float.NaN;
+        pressedAt = float.NaN;
+        return true;
     }
 
     private void Fly()
@@ -170,11 +194,21 @@ internal sealed class AutoplayBot
                 finger.Lift();
                 phase = Phase.Watching;
             }
+            else
+            {
+                _ = GaveUpOnPress();
+            }
 
             return;
         }
 
+        if (!flightSeen)
+        {
+            levelsPlayed++;
+        }
+
         flightSeen = true;
+        pressedAt = float.NaN;
         if (aimer.NeedsTarget(flight, view))
         {
             if (float.IsNaN(waitUntil))
@@ -206,6 +240,13 @@ internal sealed class AutoplayBot
     /// <summary>Thumb on the joystick, held toward where the meteor should come down.</summary>
     private void SteerFall(CityPhaseController city, Meteor meteor, TovikLibrary.OnscreenJoyStick joystick)
     {
+        if (!flightSeen)
+        {
+            // A level straight in the city (the first launch's lesson) is played too.
+            levelsPlayed++;
+            flightSeen = true;
+        }
+
         phase = Phase.Watching;
         cityAimer.AimFor(city, meteor, city.mapInstance!, random);
         var rest = new Vector2(Screen.width * Tune.City.ThumbX, Screen.height * Tune.City.ThumbY);

@@ -45,6 +45,9 @@ internal static class AutoplayTuning
     /// <summary>Frames a tap holds the finger down before it lifts.</summary>
     public const int TapFrames = 2;
 
+    /// <summary>Real seconds a press on start may go unanswered before the finger lifts and presses again.</summary>
+    public const float RetryPressSeconds = 1.5f;
+
     /// <summary>How the bot brings falling meteors down on the city.</summary>
     public static class City
     {

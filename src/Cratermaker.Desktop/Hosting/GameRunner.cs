@@ -63,6 +63,11 @@ internal static class GameRunner
         }
 
         var report = session.Finish();
+        foreach (var warning in report.Warnings)
+        {
+            error.WriteLine(warning);
+        }
+
         if (settings.ReportPath is { } path)
         {
             try

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cratermaker.Desktop.Autoplay;
 using Cratermaker.Desktop.Bench;
 using Cratermaker.Desktop.Cli;
@@ -40,6 +41,9 @@ internal sealed class GameSession
     /// <summary>Stands for the engine itself in the report when the run stopped on an exception.</summary>
     public const string CrashObjectName = "(engine)";
 
+    /// <summary>Seconds in which an autoplay run must have started a level, or it says so.</summary>
+    public const double SoakGraceSeconds = 120;
+
     private readonly RunSettings settings;
     private readonly IClock clock;
     private readonly FrameSamples samples;
@@ -47,6 +51,7 @@ internal sealed class GameSession
     private readonly Action<Scene> countSceneLoad;
     private readonly ExceptionCollector exceptions = new();
     private readonly List<ShownControl> screen = [];
+    private readonly List<string> warnings = [];
     private EventLog? eventLog;
     private PreferenceStore? store;
     private InputScriptPlayer? scriptPlayer;
@@ -54,6 +59,7 @@ internal sealed class GameSession
     private AutoplayBot? autoplay;
     private bool engineBooted;
     private bool finished;
+    private bool soakChecked;
     private bool loadingFirstScene;
     private readonly SceneLoadLog sceneLoads;
     private int clearedLevelsAtStart;
@@ -148,6 +154,27 @@ internal sealed class GameSession
         Engine.Tick(deltaSeconds);
 
         FramesRun++;
+        CheckSoakPlays();
+    }
+
+    /// <summary>Warnings so far, in the order they came.</summary>
+    public IReadOnlyList<string> Warnings => warnings;
+
+    // A soak that never gets past the menu must not pass for a good one.
+    private void CheckSoakPlays()
+    {
+        if (autoplay is null || soakChecked || Time.unscaledTime < SoakGraceSeconds)
+        {
+            return;
+        }
+
+        soakChecked = true;
+        if (autoplay.levelsPlayed == 0)
+        {
+            var warning = string.Create(CultureInfo.InvariantCulture, $"The autoplay run played no level in its first {SoakGraceSeconds:0} seconds.");
+            warnings.Add(warning);
+            Debug.LogWarning(warning);
+        }
     }
 
     /// <summary>Marks where the frame begun last ends, and records it for the report.</summary>
@@ -234,6 +261,7 @@ internal sealed class GameSession
             WorstFrames = WorstFrames.Find(samples, loads, eventLog?.Events),
             Exceptions = exceptions.Records,
             InputErrors = scriptPlayer is null ? [] : [.. scriptPlayer.errors],
+            Warnings = [.. warnings],
             Screen = [.. screen],
             Prefs = entries,
             Events = eventLog?.Events,

@@ -1,4 +1,5 @@
 using Cratermaker.Desktop.Cli;
+using Cratermaker.Platform;
 using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Desktop.Hosting;
@@ -27,6 +28,10 @@ internal sealed class HeadlessHost : IGameHost, ISessionDriver
             session.BeginFrame();
             session.Tick(RunSettings.FixedFrameSeconds);
             session.EndFrame();
+            if (Application.isQuitting)
+            {
+                break;
+            }
         }
     }
 }

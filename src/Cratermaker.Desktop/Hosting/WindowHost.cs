@@ -4,11 +4,13 @@ using Cratermaker.Desktop.Input;
 using Cratermaker.Desktop.Rendering;
 using Cratermaker.Game.Content;
 using Cratermaker.Game.Services;
+using Cratermaker.Platform;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Services.Browser;
 using Cratermaker.Platform.Services.Display;
+using Cratermaker.Platform.Services.Haptics;
 using Cratermaker.Platform.Timing;
 using Cratermaker.Platform.UI;
 using Raylib_cs;
@@ -23,7 +25,7 @@ namespace Cratermaker.Desktop.Hosting;
 /// clamped to the engine's maximum, or exactly 1/60 s with a fixed step), the sound topped up,
 /// then the 3D view, the canvases and the debug overlay; the report measures all of it. F11
 /// switches to borderless fullscreen on the window's monitor and back, F12 saves a screenshot,
-/// Escape and the close button quit. The session, the store and the report are the headless run's.
+/// the game decides what Escape and the close button do (it asks before quitting during a run). The session, the store and the report are the headless run's.
 /// </summary>
 internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
 {
@@ -125,6 +127,11 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         world = new WorldRenderer();
         overlay = settings.Debug ? new WindowDebugOverlay(canvases, fonts) : null;
         DebugOverlays.frameStats = settings.Debug;
+        if (HapticsService.Current is not GamepadHaptics)
+        {
+            HapticsService.Current = new GamepadHaptics(HapticsService.Current);
+        }
+
         playerShots = new ScreenshotNames(Path.Combine(session.DataFolderPath ?? ".", ScreenshotNames.FolderName));
         ImmediateOverlay.Clear();
         SyncScreen();
@@ -139,8 +146,14 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         Raylib.EndDrawing();
 
         previousSeconds = realClock.Seconds;
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
+            // The close button asks the game first: during a run it asks the player instead.
+            if (Raylib.WindowShouldClose() && Application.RequestClose())
+            {
+                break;
+            }
+
             if (settings.Frames is { } limit && session.FramesRun >= limit)
             {
                 break;
@@ -220,7 +233,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         }
 
         Raylib.EndDrawing();
-        if (shotTaken || PlatformInput.GetKeyDown(KeyCode.Escape))
+        if (shotTaken || Application.isQuitting)
         {
             return false;
         }

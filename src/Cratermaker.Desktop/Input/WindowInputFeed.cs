@@ -13,7 +13,11 @@ internal sealed class WindowInputFeed
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly bool[] keyHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] queued = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly WindowGamepadFeed gamepad = new();
     private Vector2? lastRealPointer;
+    private bool focused = true;
 
     /// <param name="includePointer">False while a script plays the pointer: the real one would fight its positions.</param>
     public void Feed(int windowHeight, bool includePointer)
@@ -28,6 +32,8 @@ internal sealed class WindowInputFeed
         // when a script ends, nor jump it on the first frame.
         lastRealPointer = position;
         FeedKeys();
+        gamepad.Feed();
+        FeedFocus();
     }
 
     private void FeedPointer(Vector2 position)
@@ -57,19 +63,47 @@ internal sealed class WindowInputFeed
         }
     }
 
-    private static void FeedKeys()
+    /// <summary>
+    /// Keys from the window's queue of presses as well as its polled state, so a key that went
+    /// down and up between two frames is still fed as a press (the snapshot shows its up a frame
+    /// later).
+    /// </summary>
+    private void FeedKeys()
     {
+        Array.Clear(queued);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyboardKeyMap.TryGetKeyCode((KeyboardKey)code, out var pressed))
+            {
+                queued[(int)pressed] = true;
+            }
+        }
+
         foreach (var (key, windowKey) in KeyboardKeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(windowKey))
+            var k = (int)key;
+            var down = Raylib.IsKeyDown(windowKey);
+            if (!keyHeld[k] && (down || queued[k] || Raylib.IsKeyPressed(windowKey)))
             {
                 InputFeed.KeyDown(key);
+                keyHeld[k] = true;
             }
 
-            if (Raylib.IsKeyReleased(windowKey))
+            if (keyHeld[k] && !down)
             {
                 InputFeed.KeyUp(key);
+                keyHeld[k] = false;
             }
+        }
+    }
+
+    private void FeedFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (now != focused)
+        {
+            focused = now;
+            InputFeed.Focus(now);
         }
     }
 }

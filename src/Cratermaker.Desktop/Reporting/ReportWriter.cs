@@ -62,6 +62,13 @@ internal static class ReportWriter
         WriteWorstFrames(json, report.WorstFrames);
         WriteExceptions(json, report.Exceptions);
         WriteInputErrors(json, report.InputErrors);
+        json.WriteStartArray("warnings");
+        foreach (var warning in report.Warnings)
+        {
+            json.WriteStringValue(warning);
+        }
+
+        json.WriteEndArray();
         WriteScreen(json, report.Screen);
         WritePrefs(json, report.Prefs);
         if (report.Events is { } events)

@@ -33,6 +33,9 @@ internal sealed record RunReport
     /// <summary>Scripted taps that found nothing to press.</summary>
     public IReadOnlyList<InputScriptError> InputErrors { get; init; } = [];
 
+    /// <summary>What went wrong without stopping the run, such as a soak that never got to play.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>The controls that could be pressed when the run ended.</summary>
     public IReadOnlyList<ShownControl> Screen { get; init; } = [];
 

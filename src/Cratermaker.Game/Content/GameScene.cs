@@ -20,6 +20,7 @@ namespace Cratermaker.Game.Content;
 public static class GameScene
 {
     public const string GameManagerName = "GameManager";
+    public const string DeviceSteeringName = "DeviceSteering";
     public const string UiName = "UI";
     public const string MainMenuName = "MainMenu";
     public const string SettingsName = "Settings";
@@ -64,11 +65,17 @@ public static class GameScene
         PlanetExplosionBuilder.Build(earth, stage, explosionLens);
         var hyperSpace = new SceneObject(HyperSpaceName);
         hyperSpace.SetActive(false);
-        SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        var flight = SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        GameUi.FollowFlight(flight.Controller);
         manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
         SpaceHudBuilder.Build();
         BonusToastBuilder.Build();
-        CityPhaseBuilder.Build(joystick);
+        var city = CityPhaseBuilder.Build(joystick);
+        var pause = PauseBuilder.Build();
+        pause.cityPhase = city;
+        pause.menu = manager.ui.mainMenuController;
+        ControlsBuilder.Build();
+        new SceneObject(DeviceSteeringName).AddComponent<DeviceSteering>();
         DebugPanelBuilder.Build(scene);
 
         manager.earth = earth;

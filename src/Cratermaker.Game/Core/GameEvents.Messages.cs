@@ -72,6 +72,9 @@ public static partial class GameEvents
     {
         public readonly record struct OpenSettings;
 
+        /// <summary>Opens the screen where keys and gamepad buttons are rebound.</summary>
+        public readonly record struct OpenControls;
+
         public readonly record struct OpenMeteorSelector;
 
         public readonly record struct OpenCustomizationMenu;

@@ -90,6 +90,7 @@ public class MainMenuContoller : Component
         if (view.EnterOrbitBtn is { } enterOrbit)
         {
             startPress = enterOrbit.OnPointerDownAsObservable().Subscribe(_ => StartGame());
+            enterOrbit.interactable = true;
         }
 
         view.SettingsBtn?.onClick.Add(this, static c => ((MainMenuContoller)c).OpenSettings());
@@ -218,6 +219,13 @@ public class MainMenuContoller : Component
         _ = GameEvents.Receive<GameEvents.UiEvents.CloseCustomizationMenu>()?.Subscribe(CloseCustomizationMenu);
         view?.MeteorSelectorBtn?.onClick.Add(this, static c => ((MainMenuContoller)c).OpenMeteorSelector());
         view?.CustomizeBtn?.onClick.Add(this, static c => ((MainMenuContoller)c).OpenCustomizationMenu());
+
+        // Until Init binds the press, a press would start nothing: the button must not look ready.
+        if (view?.EnterOrbitBtn is { } enterOrbit)
+        {
+            enterOrbit.interactable = false;
+        }
+
         if (view?.SuperMeteorAd is { } offer)
         {
             offer.interactable = false;

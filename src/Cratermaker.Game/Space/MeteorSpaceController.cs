@@ -95,6 +95,18 @@ public sealed class MeteorSpaceController : Component
     /// <summary>Steering gain.</summary>
     public float speed = DefaultSpeed;
 
+    /// <summary>How far a fully pushed stick slides its unseen finger, in screen heights per second.</summary>
+    public float stickSlide = 0.6f;
+
+    /// <summary>The held mouse this far from the meteor (screen heights) pulls it at full strength.</summary>
+    public float mouseReach = 0.25f;
+
+    /// <summary>The cursor this close to the meteor (pixels) pulls nothing.</summary>
+    public const float MouseRestPixels = 4f;
+
+    /// <summary>The flight is on and steerable (from its start until an explosion takes the meteor).</summary>
+    public bool isFlying { get; private set; }
+
     /// <summary>The model's uniform scale when the flight started.</summary>
     public float size;
 
@@ -133,6 +145,7 @@ public sealed class MeteorSpaceController : Component
     {
         if (joystick is not null)
         {
+            // Shown as ever; the reticle fades its drawing out for every device but a finger.
             ShowJoystick(true);
             joystick.OnJoyStickMoved += OnJoystickMove;
             joystick.OnReleaseTap += OnReleased;
@@ -228,6 +241,7 @@ public sealed class MeteorSpaceController : Component
         cursorObject = new SceneObject(CursorName).transform;
         cursorObject.SetParent(flown.parent, worldPositionStays: false);
         cursorObject.localPosition = cursor;
+        isFlying = true;
         while (true)
         {
             FlyStep(flown);
@@ -240,6 +254,7 @@ public sealed class MeteorSpaceController : Component
         var dt = Time.deltaTime;
         currentSpeed = Math.Clamp(currentSpeed + (acceleration * dt), MinForwardSpeed, MathF.Max(MinForwardSpeed, maxMeteorSpeed));
         mover?.Translate(Vector3.UnitZ * (currentSpeed * dt));
+        var dragged = false;
         if (Input.touchCount > 0)
         {
             var touch = Input.GetTouch(0);
@@ -251,8 +266,22 @@ public sealed class MeteorSpaceController : Component
 
             if (touch.phase == TouchPhase.Moved)
             {
-                Steer(at);
+                Steer(previousPointer, at);
+                dragged = true;
             }
+        }
+
+        if (!dragged && Input.GetMouseButton(0) && !Input.primaryIsTouch)
+        {
+            SteerTowardMouse(flown, dt);
+        }
+
+        if (StickInput.isHeld)
+        {
+            // Keys or a pad slide an unseen finger from the middle of the screen, at a steady rate.
+            var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+            var slide = StickInput.value * (stickSlide * Screen.height * dt);
+            Steer(middle, middle + new Vector3(slide, 0f));
         }
 
         cursorObject!.localPosition = cursor;
@@ -260,17 +289,42 @@ public sealed class MeteorSpaceController : Component
         previousPointer = Input.mousePosition;
     }
 
+    /// <summary>
+    /// The held mouse, resting, pulls the meteor toward the cursor: the further the cursor from the
+    /// meteor on screen, the harder, up to a full stick at <see cref="mouseReach"/> screen heights.
+    /// A moving mouse drags as a finger does instead.
+    /// </summary>
+    private void SteerTowardMouse(Transform flown, float dt)
+    {
+        if (Camera.main is not { } view)
+        {
+            return;
+        }
+
+        var meteorOnScreen = view.WorldToScreenPoint(flown.position);
+        var offset = new Vector2(Input.mousePosition.X - meteorOnScreen.X, Input.mousePosition.Y - meteorOnScreen.Y);
+        var reach = mouseReach * Screen.height;
+        if (reach <= 0f || offset.LengthSquared() < MouseRestPixels * MouseRestPixels)
+        {
+            return;
+        }
+
+        var pull = offset.Length() > reach ? Vector2.Normalize(offset) : offset / reach;
+        var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+        Steer(middle, middle + new Vector3(pull * (stickSlide * Screen.height * dt), 0f));
+    }
+
     /// <summary>Moves the cursor along the finger's movement since the last frame, unless that takes it out of the middle of the view.</summary>
-    private void Steer(Vector3 pointer)
+    private void Steer(Vector3 from, Vector3 pointer)
     {
         var view = Camera.main;
-        var delta = pointer - previousPointer;
+        var delta = pointer - from;
         if (view is null || delta == Vector3.Zero)
         {
             return;
         }
 
-        var travelled = Vector3.Distance(view.ScreenToViewportPoint(pointer), view.ScreenToViewportPoint(previousPointer));
+        var travelled = Vector3.Distance(view.ScreenToViewportPoint(pointer), view.ScreenToViewportPoint(from));
         var growth = Math.Clamp(model!.localScale.X / size, 1f, MaxGrowthSteering);
         var move = Vector3.Normalize(delta) * (travelled * speed * growth);
         var p = view.WorldToViewportPoint(cursorObject!.position + move);
@@ -284,9 +338,17 @@ public sealed class MeteorSpaceController : Component
         }
     }
 
-    private void StartExplode(GameEvents.ExplodePlanet message) => ShowJoystick(false);
+    private void StartExplode(GameEvents.ExplodePlanet message)
+    {
+        isFlying = false;
+        ShowJoystick(false);
+    }
 
-    private void StartExplodeBonus(GameEvents.ExplodeBonus message) => ShowJoystick(false);
+    private void StartExplodeBonus(GameEvents.ExplodeBonus message)
+    {
+        isFlying = false;
+        ShowJoystick(false);
+    }
 
     private void OnUpgrade(GameEvents.Upgrade message)
     {

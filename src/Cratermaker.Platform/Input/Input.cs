@@ -70,7 +70,25 @@ public static class Input
     public static bool GetButtonUp(string buttonName) => Read(buttonName, held: false, down: false);
 
     /// <summary>Whether the primary pointer is held by a finger rather than the mouse.</summary>
-    internal static bool primaryIsTouch => State.primaryIsTouch;
+    public static bool primaryIsTouch => State.primaryIsTouch;
+
+    /// <summary>The window has the focus; a headless run always has it unless a script takes it away.</summary>
+    public static bool isFocused => State.focused;
+
+    /// <summary>The focus came or went this frame.</summary>
+    public static bool focusChanged => State.focusChanged;
+
+    /// <summary>The device of the player's latest press or push: prompts and cues follow it.</summary>
+    public static InputDevice lastDevice => State.lastDevice;
+
+    public static bool GetPadButton(GamepadButton button) => State.GetPad(button);
+
+    public static bool GetPadButtonDown(GamepadButton button) => State.GetPadDown(button);
+
+    public static bool GetPadButtonUp(GamepadButton button) => State.GetPadUp(button);
+
+    /// <summary>An axis's value, -1..1; 0 with no gamepad.</summary>
+    public static float GetPadAxis(GamepadAxis axis) => State.GetAxis(axis);
 
     private static bool Read(string buttonName, bool held, bool down)
     {
@@ -97,6 +115,12 @@ public static class Input
         };
         return held ? State.GetKey(key) : down ? State.GetKeyDown(key) : State.GetKeyUp(key);
     }
+
+    /// <summary>A key's name as scripts and the store write it ("W", "Escape", "F12").</summary>
+    public static string KeyName(KeyCode key) => KeyCodeNames.NameOf(CheckKey(key));
+
+    /// <summary>A key by its name or a player's alias ("Left", "Enter"), ignoring letter case.</summary>
+    public static bool TryParseKey(string name, out KeyCode key) => KeyCodeNames.TryParse(name, out key);
 
     internal static int CheckButton(int button) =>
         (uint)button < InputState.MouseButtonCount

@@ -38,6 +38,24 @@ public static class InputFeed
         KeyUp(key);
     }
 
+    public static void PadButtonDown(GamepadButton button) => Module.Enqueue(InputEvent.Pad(InputEvent.Kind.PadDown, CheckPad(button)));
+
+    public static void PadButtonUp(GamepadButton button) => Module.Enqueue(InputEvent.Pad(InputEvent.Kind.PadUp, CheckPad(button)));
+
+    /// <summary>A gamepad axis moved to <paramref name="value"/>, clamped to -1..1.</summary>
+    public static void PadAxis(GamepadAxis axis, float value)
+    {
+        if (!GamepadNames.IsValid(axis))
+        {
+            throw new ArgumentOutOfRangeException(nameof(axis), axis, "Not a gamepad axis.");
+        }
+
+        Module.Enqueue(InputEvent.Axis(axis, float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f));
+    }
+
+    /// <summary>The window gained or lost the keyboard's focus.</summary>
+    public static void Focus(bool focused) => Module.Enqueue(InputEvent.Focus(focused));
+
     /// <summary>Wheel movement; the frame's deltas add up.</summary>
     public static void Scroll(Vector2 delta) =>
         Module.Enqueue(InputEvent.Pointer(InputEvent.Kind.Scroll, delta, true, 0));
@@ -55,6 +73,9 @@ public static class InputFeed
     /// <summary>The system took the finger away (a gesture, a lost window).</summary>
     public static void TouchCancel(long touchId) =>
         Module.Enqueue(InputEvent.Touch(InputEvent.Kind.TouchCancel, touchId, default, false));
+
+    private static GamepadButton CheckPad(GamepadButton button) =>
+        GamepadNames.IsValid(button) ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button.");
 
     /// <summary>Plays a script from the next frame on, replacing any script playing; the engine's boot stops it.</summary>
     public static void Play(InputScriptPlayer player) => Module.player = player;

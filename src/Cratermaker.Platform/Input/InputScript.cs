@@ -22,6 +22,15 @@ public sealed class InputScript
     public const string UpType = "up";
     public const string KeyType = "key";
     public const string TapType = "tap";
+    public const string KeyDownType = "keydown";
+    public const string KeyUpType = "keyup";
+    public const string PadType = "pad";
+    public const string FocusType = "focus";
+    public const string ButtonField = "button";
+    public const string DownField = "down";
+    public const string AxisField = "axis";
+    public const string ValueField = "value";
+    public const string FocusedField = "focused";
 
     private readonly ScriptedInput[] entries;
 
@@ -115,13 +124,20 @@ public sealed class InputScript
                     var (ux, uy) = ReadPoint(root, lineNumber);
                     return new ScriptedInput(t, ScriptedInputKind.Up, true, ux, uy, KeyCode.None, lineNumber);
                 case KeyType:
+                case KeyDownType:
+                case KeyUpType:
                     var name = ReadString(root, KeyField, lineNumber);
                     if (!KeyCodeNames.TryParse(name, out var key))
                     {
                         throw new InputScriptException(lineNumber, $"unknown key name \"{name}\"");
                     }
 
-                    return new ScriptedInput(t, ScriptedInputKind.Key, false, 0, 0, key, lineNumber);
+                    var keyKind = type == KeyType ? ScriptedInputKind.Key : type == KeyDownType ? ScriptedInputKind.KeyDown : ScriptedInputKind.KeyUp;
+                    return new ScriptedInput(t, keyKind, false, 0, 0, key, lineNumber);
+                case PadType:
+                    return ParsePad(root, t, lineNumber);
+                case FocusType:
+                    return new ScriptedInput(t, ScriptedInputKind.Focus, false, 0, 0, KeyCode.None, lineNumber, on: ReadBool(root, FocusedField, lineNumber));
                 case TapType:
                     var target = ReadString(root, TargetField, lineNumber);
                     if (string.IsNullOrWhiteSpace(target))
@@ -131,9 +147,55 @@ public sealed class InputScript
 
                     return new ScriptedInput(t, ScriptedInputKind.Tap, false, 0, 0, KeyCode.None, lineNumber, target);
                 default:
-                    throw new InputScriptException(lineNumber, $"unknown type \"{type}\" (expected down, move, up, key or tap)");
+                    throw new InputScriptException(lineNumber, $"unknown type \"{type}\" (expected down, move, up, key, keydown, keyup, tap, pad or focus)");
             }
         }
+    }
+
+    private static ScriptedInput ParsePad(JsonElement root, double t, int lineNumber)
+    {
+        var hasButton = root.TryGetProperty(ButtonField, out _);
+        var hasAxis = root.TryGetProperty(AxisField, out _);
+        if (hasButton == hasAxis)
+        {
+            throw new InputScriptException(lineNumber, "a \"pad\" line names either a \"button\" or an \"axis\"");
+        }
+
+        if (hasButton)
+        {
+            var name = ReadString(root, ButtonField, lineNumber);
+            if (!GamepadNames.TryParseButton(name, out var button))
+            {
+                throw new InputScriptException(lineNumber, $"unknown gamepad button \"{name}\"");
+            }
+
+            return new ScriptedInput(t, ScriptedInputKind.PadButton, false, 0, 0, KeyCode.None, lineNumber, pad: button, on: ReadBool(root, DownField, lineNumber));
+        }
+
+        var axisName = ReadString(root, AxisField, lineNumber);
+        if (!GamepadNames.TryParseAxis(axisName, out var axis))
+        {
+            throw new InputScriptException(lineNumber, $"unknown gamepad axis \"{axisName}\"");
+        }
+
+        var value = ReadNumber(root, ValueField, lineNumber);
+        if (!(value >= -1 && value <= 1))
+        {
+            throw new InputScriptException(lineNumber, $"\"{ValueField}\" must lie between -1 and 1 (got {Format(value)})");
+        }
+
+        return new ScriptedInput(t, ScriptedInputKind.PadAxis, false, 0, 0, KeyCode.None, lineNumber, axis: axis, value: (float)value);
+    }
+
+    private static bool ReadBool(JsonElement root, string field, int lineNumber)
+    {
+        var value = Require(root, field, lineNumber);
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new InputScriptException(lineNumber, $"\"{field}\" must be true or false"),
+        };
     }
 
     private static (float X, float Y) ReadPoint(JsonElement root, int lineNumber) =>

@@ -73,6 +73,24 @@ public sealed class InputScriptPlayer(InputScript script, InputScriptTiming timi
             case ScriptedInputKind.Key:
                 InputFeed.KeyPress(e.key);
                 break;
+            case ScriptedInputKind.KeyDown:
+                InputFeed.KeyDown(e.key);
+                break;
+            case ScriptedInputKind.KeyUp:
+                InputFeed.KeyUp(e.key);
+                break;
+            case ScriptedInputKind.PadButton when e.on:
+                InputFeed.PadButtonDown(e.pad);
+                break;
+            case ScriptedInputKind.PadButton:
+                InputFeed.PadButtonUp(e.pad);
+                break;
+            case ScriptedInputKind.PadAxis:
+                InputFeed.PadAxis(e.axis, e.value);
+                break;
+            case ScriptedInputKind.Focus:
+                InputFeed.Focus(e.on);
+                break;
             case ScriptedInputKind.Tap:
                 Tap(e.target!, e.line);
                 break;

@@ -21,6 +21,9 @@ internal sealed class InputState
     /// <summary>…and within this distance of it.</summary>
     public const float MultiTapRadiusPixels = 40f;
 
+    /// <summary>An axis past this share of its travel makes the gamepad the device in use.</summary>
+    public const float DeviceSwitchAxis = 0.5f;
+
     private const long MouseTouchId = long.MinValue;
     private const int InitialBacklogCapacity = 256;
 
@@ -33,6 +36,12 @@ internal sealed class InputState
     private readonly bool[] buttonDown = new bool[MouseButtonCount];
     private readonly bool[] buttonUp = new bool[MouseButtonCount];
     private readonly bool[] buttonChanged = new bool[MouseButtonCount];
+    private readonly bool[] padHeld = new bool[GamepadNames.ButtonCount];
+    private readonly bool[] padDown = new bool[GamepadNames.ButtonCount];
+    private readonly bool[] padUp = new bool[GamepadNames.ButtonCount];
+    private readonly bool[] padChanged = new bool[GamepadNames.ButtonCount];
+    private readonly bool[] padBlocked = new bool[GamepadNames.ButtonCount];
+    private readonly float[] axes = new float[GamepadNames.AxisCount];
     private readonly TouchRecord[] records = new TouchRecord[MaxTouches];
     private readonly Touch[] view = new Touch[MaxTouches];
     private readonly List<InputEvent> backlog = new(InitialBacklogCapacity);
@@ -52,6 +61,15 @@ internal sealed class InputState
     }
 
     public Vector2 pointerPosition { get; private set; }
+
+    /// <summary>The window has the focus (it starts with it).</summary>
+    public bool focused { get; private set; } = true;
+
+    /// <summary>The focus came or went this frame.</summary>
+    public bool focusChanged { get; private set; }
+
+    /// <summary>The device of the latest press or movement.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Mouse;
 
     public Vector2 scrollDelta { get; private set; }
 
@@ -80,10 +98,22 @@ internal sealed class InputState
 
     public bool GetButtonUp(int button) => buttonUp[button];
 
+    public bool GetPad(GamepadButton button) => padHeld[(int)button];
+
+    public bool GetPadDown(GamepadButton button) => padDown[(int)button];
+
+    public bool GetPadUp(GamepadButton button) => padUp[(int)button];
+
+    public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+
     public void Clear()
     {
         Array.Clear(keyHeld);
         Array.Clear(buttonHeld);
+        Array.Clear(padHeld);
+        Array.Clear(axes);
+        focused = true;
+        lastDevice = InputDevice.Mouse;
         ClearFrameFlags();
         backlog.Clear();
         recordCount = 0;
@@ -130,13 +160,20 @@ internal sealed class InputState
 
     private static bool IsKeyEvent(in InputEvent e) => e.kind is InputEvent.Kind.KeyDown or InputEvent.Kind.KeyUp;
 
-    private bool IsBlocked(in InputEvent e) => IsKeyEvent(e) ? keyBlocked[(int)e.key] : pointerBlocked;
+    private static bool IsPadEvent(in InputEvent e) => e.kind is InputEvent.Kind.PadDown or InputEvent.Kind.PadUp;
+
+    private bool IsBlocked(in InputEvent e) =>
+        IsKeyEvent(e) ? keyBlocked[(int)e.key] : IsPadEvent(e) ? padBlocked[e.button] : e.kind is not (InputEvent.Kind.PadAxis or InputEvent.Kind.Focus) && pointerBlocked;
 
     private void Block(in InputEvent e)
     {
         if (IsKeyEvent(e))
         {
             keyBlocked[(int)e.key] = true;
+        }
+        else if (IsPadEvent(e))
+        {
+            padBlocked[e.button] = true;
         }
         else
         {
@@ -154,6 +191,11 @@ internal sealed class InputState
         Array.Clear(buttonDown);
         Array.Clear(buttonUp);
         Array.Clear(buttonChanged);
+        Array.Clear(padBlocked);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
+        Array.Clear(padChanged);
+        focusChanged = false;
         keysDownThisFrame = 0;
         scrollDelta = Vector2.Zero;
     }
@@ -190,6 +232,10 @@ internal sealed class InputState
         InputEvent.Kind.TouchMove => TouchMove(e.touchId, e.position),
         InputEvent.Kind.TouchUp => TouchEnd(e.touchId, e.hasPosition ? e.position : (Vector2?)null, TouchPhase.Ended, now),
         InputEvent.Kind.TouchCancel => TouchEnd(e.touchId, null, TouchPhase.Canceled, now),
+        InputEvent.Kind.PadDown => PadChange(e.button, held: true),
+        InputEvent.Kind.PadUp => PadChange(e.button, held: false),
+        InputEvent.Kind.PadAxis => PadAxis(e.button, e.position.X),
+        InputEvent.Kind.Focus => Focus(e.hasPosition),
         _ => Outcome.Ignored,
     };
 
@@ -207,6 +253,7 @@ internal sealed class InputState
 
         pointerPosition = position;
         SetButton(button, held: true);
+        lastDevice = InputDevice.Mouse;
         if (button == PrimaryButton)
         {
             primaryIsTouch = false;
@@ -272,6 +319,7 @@ internal sealed class InputState
         keyChanged[k] = true;
         heldKeys++;
         keysDownThisFrame++;
+        lastDevice = InputDevice.Keyboard;
         return Outcome.Applied;
     }
 
@@ -293,6 +341,89 @@ internal sealed class InputState
         keyChanged[k] = true;
         heldKeys--;
         return Outcome.Applied;
+    }
+
+    private Outcome PadChange(int button, bool held)
+    {
+        if (padChanged[button])
+        {
+            return Outcome.Deferred;
+        }
+
+        if (padHeld[button] == held)
+        {
+            return Outcome.Ignored;
+        }
+
+        padHeld[button] = held;
+        padChanged[button] = true;
+        if (held)
+        {
+            padDown[button] = true;
+            lastDevice = InputDevice.Gamepad;
+        }
+        else
+        {
+            padUp[button] = true;
+        }
+
+        return Outcome.Applied;
+    }
+
+    private Outcome PadAxis(int axis, float value)
+    {
+        // A stick pushed past a resting wobble makes the pad the device in use.
+        if (MathF.Abs(value) >= DeviceSwitchAxis)
+        {
+            lastDevice = InputDevice.Gamepad;
+        }
+
+        axes[axis] = value;
+        return Outcome.Applied;
+    }
+
+    private Outcome Focus(bool gained)
+    {
+        if (focused == gained)
+        {
+            return Outcome.Ignored;
+        }
+
+        // Keys and buttons held when the focus went are released with it: their ups go elsewhere.
+        if (!gained)
+        {
+            ReleaseAllHeld();
+        }
+
+        focused = gained;
+        focusChanged = true;
+        return Outcome.Applied;
+    }
+
+    private void ReleaseAllHeld()
+    {
+        for (var k = 0; k < keyHeld.Length; k++)
+        {
+            if (keyHeld[k] && !keyChanged[k])
+            {
+                keyHeld[k] = false;
+                keyUp[k] = true;
+                keyChanged[k] = true;
+                heldKeys--;
+            }
+        }
+
+        for (var b = 0; b < padHeld.Length; b++)
+        {
+            if (padHeld[b] && !padChanged[b])
+            {
+                padHeld[b] = false;
+                padUp[b] = true;
+                padChanged[b] = true;
+            }
+        }
+
+        Array.Clear(axes);
     }
 
     private Outcome Scroll(Vector2 delta)
@@ -321,6 +452,7 @@ internal sealed class InputState
             return Outcome.Ignored;
         }
 
+        lastDevice = InputDevice.Touch;
         if (drives)
         {
             pointerPosition = position;

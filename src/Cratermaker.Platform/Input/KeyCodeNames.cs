@@ -3,6 +3,20 @@ namespace Cratermaker.Platform.Input;
 /// <summary>Key names both ways, built once, so recording and parsing never format enums.</summary>
 internal static class KeyCodeNames
 {
+    // Before the lookup, which reads it as it is built.
+    private static readonly (string Alias, KeyCode Key)[] Aliases =
+    [
+        ("Left", KeyCode.LeftArrow),
+        ("Right", KeyCode.RightArrow),
+        ("Up", KeyCode.UpArrow),
+        ("Down", KeyCode.DownArrow),
+        ("Enter", KeyCode.Return),
+        ("Esc", KeyCode.Escape),
+        ("Shift", KeyCode.LeftShift),
+        ("Ctrl", KeyCode.LeftControl),
+        ("Alt", KeyCode.LeftAlt),
+    ];
+
     private static readonly string[] Names = BuildNames();
     private static readonly Dictionary<string, KeyCode> ByName = BuildLookup();
 
@@ -35,6 +49,12 @@ internal static class KeyCodeNames
         for (var i = 0; i < Names.Length; i++)
         {
             lookup[Names[i]] = (KeyCode)i;
+        }
+
+        // The names players write besides the engine's own.
+        foreach (var (alias, key) in Aliases)
+        {
+            lookup[alias] = key;
         }
 
         return lookup;

@@ -17,4 +17,19 @@ public enum ScriptedInputKind
 
     /// <summary>"tap": a press and release on the middle of the control named by "target".</summary>
     Tap,
+
+    /// <summary>"keydown": a key goes down and stays held.</summary>
+    KeyDown,
+
+    /// <summary>"keyup": a held key is released.</summary>
+    KeyUp,
+
+    /// <summary>"pad" with "button" and "down": a gamepad button pressed or released.</summary>
+    PadButton,
+
+    /// <summary>"pad" with "axis" and "value": a gamepad axis moved.</summary>
+    PadAxis,
+
+    /// <summary>"focus": the window gains or loses the focus.</summary>
+    Focus,
 }

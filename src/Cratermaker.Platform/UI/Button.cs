@@ -36,6 +36,9 @@ public class Button : Selectable, IPointerClickHandler
     [field: NotCopied]
     public event Action? clicked;
 
+    [NotCopied]
+    private PointerEventData? submitData;
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -58,6 +61,24 @@ public class Button : Selectable, IPointerClickHandler
     {
         base.OnPointerExit(eventData);
         pointerExit?.Invoke(eventData);
+    }
+
+    /// <summary>
+    /// A press from the keyboard or a gamepad: the button's press, release and click in one go, as
+    /// a click at its middle would make them. Nothing happens while it cannot be pressed.
+    /// </summary>
+    public void Submit()
+    {
+        if (!isActiveAndEnabled || !IsInteractable())
+        {
+            return;
+        }
+
+        submitData ??= new PointerEventData();
+        pointerDown?.Invoke(submitData);
+        pointerUp?.Invoke(submitData);
+        onClick.Invoke();
+        clicked?.Invoke();
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)

@@ -92,6 +92,9 @@ public sealed class OnscreenJoyStick : Component
     /// <summary>The magnitude has reached the dead zone since the last press.</summary>
     public bool pastDeadZone;
 
+    /// <summary>Keys or a gamepad hold the joystick (no finger is on it).</summary>
+    public bool stickHeld;
+
     /// <summary>
     /// The canvas's camera on a camera-drawn canvas. Our canvases are screen overlays, so it stays
     /// unset and positions stay in screen pixels; set it only for a canvas drawn through a camera.
@@ -163,12 +166,14 @@ public sealed class OnscreenJoyStick : Component
         touchTracker?.gameObject.SetActive(false);
         dir = Vector2.Zero;
         percentage = 0f;
+        ReleaseStick();
         OnPointerUp(PointerPosition());
     }
 
     /// <summary>A press at <paramref name="pos"/> (screen pixels); callers may press it for a finger already down.</summary>
     public void OnPointerDown(Vector2 pos)
     {
+        stickHeld = false;
         Tint(input);
         pos = ToCanvasPoint(pos);
         if (moveOnTouch)
@@ -318,6 +323,7 @@ public sealed class OnscreenJoyStick : Component
     {
         if (!pointerDown)
         {
+            DriveFromStick();
             return;
         }
 
@@ -338,6 +344,65 @@ public sealed class OnscreenJoyStick : Component
             touchTracker!.TouchDown -= OnPointerDown;
             touchTracker.TouchUp -= OnPointerUp;
         }
+    }
+
+    /// <summary>
+    /// Keys or a gamepad hold the joystick as a thumb would: a tap when the stick leaves rest, a
+    /// moved event each frame (the magnitude scaled to <see cref="maxMagnitude"/>), the release
+    /// when it comes back. A finger on the joystick takes over from it.
+    /// </summary>
+    private void DriveFromStick()
+    {
+        if (StickInput.isHeld)
+        {
+            var stick = StickInput.value;
+            if (!stickHeld)
+            {
+                stickHeld = true;
+                Tint(input);
+                OnTap?.Invoke(new Vector2(transform.position.X, transform.position.Y));
+            }
+
+            var magnitude = stick.Length() * maxMagnitudeValue;
+            if (magnitude < deadZoneValue)
+            {
+                dir = Vector2.Zero;
+                percentage = 0f;
+            }
+            else
+            {
+                dir = Direction(stick, stick.Length());
+                percentage = magnitude;
+            }
+
+            if (knob is not null && rectTrans is not null)
+            {
+                knob.anchoredPosition = stick * (rectTrans.rect.width * 0.5f);
+            }
+
+            OnJoyStickMoved?.Invoke(dir, percentage);
+            return;
+        }
+
+        ReleaseStick();
+    }
+
+    private void ReleaseStick()
+    {
+        if (!stickHeld)
+        {
+            return;
+        }
+
+        stickHeld = false;
+        Tint(noInput);
+        if (knob is not null)
+        {
+            knob.anchoredPosition = Vector2.Zero;
+        }
+
+        OnReleaseTap?.Invoke();
+        OnJoyStickMoved?.Invoke(Vector2.Zero, 0f);
     }
 
     private static Vector2 PointerPosition()

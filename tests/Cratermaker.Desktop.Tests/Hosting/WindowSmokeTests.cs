@@ -51,18 +51,20 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void Scripted_keys_reach_the_window_F12_saves_a_numbered_screenshot_and_Escape_quits()
+    public void Scripted_keys_reach_the_window_F12_saves_a_numbered_screenshot_and_Escape_asks_before_quitting()
     {
+        // Escape on the menu asks "QUIT THE GAME?"; yes quits on the click's release, frame 91.
         var script = folder.InRoot("keys.jsonl");
         File.WriteAllText(script, """
             {"t": 0.25, "type": "key", "key": "F12"}
             {"t": 0.5, "type": "key", "key": "Escape"}
+            {"t": 1.5, "type": "tap", "target": "QuitYesBtn"}
             """);
 
         var result = VirtualScreen.Run("--fixed-step", "--input", script, "--data-dir", folder.DataPath);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
-        Assert.Contains("Ran 30 frames", result.Output, StringComparison.Ordinal);
+        Assert.Contains("Ran 91 frames", result.Output, StringComparison.Ordinal);
         var saved = Path.Combine(folder.DataPath, "screenshots", "screenshot-0001.png");
         Assert.True(File.Exists(saved), "F12 saved no screenshot");
         Assert.True(PngDecoder.Decode(saved).BrightnessVariance() > NotBlankVariance);

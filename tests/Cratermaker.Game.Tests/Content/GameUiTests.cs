@@ -82,15 +82,14 @@ public sealed class GameUiTests : GameSceneTestBase
 
         // Over the planet, clear of the menu's controls (the upgrade row lies lower).
         var finger = new Vector2(200f, 420f);
-        InputFeed.PointerMove(finger);
-        InputFeed.PointerDown(finger);
+        InputFeed.TouchDown(1, finger);
         Tick();
 
         Assert.Equal([finger], taps);
         Assert.Equal(new Vector3(finger, 0f), joystick.transform.position);
         Assert.True(knob.drawAlpha > 0.9f);
 
-        InputFeed.PointerUp(finger);
+        InputFeed.TouchUp(1, finger);
         Tick();
         Assert.Equal(0f, knob.drawAlpha);
     }

@@ -72,8 +72,10 @@ public sealed class SteeringTests : SpaceRunTestBase
     [Fact]
     public void A_finger_at_rest_does_not_steer_but_the_meteor_still_eases_toward_the_cursor()
     {
+        // A finger, not the mouse: a held mouse at rest pulls toward the cursor.
         LaunchAndStart();
-        Drag(new Vector2(80f, 40f));
+        SwapMouseForFinger(new Vector2(Screen.width * 0.5f, Screen.height * 0.4f));
+        FingerDrag(new Vector2(80f, 40f));
         var cursor = Controller.cursor;
         var meteor = Controller.meteor!;
         var gap = Vector3.Distance(meteor.localPosition, cursor);
@@ -93,16 +95,33 @@ public sealed class SteeringTests : SpaceRunTestBase
         Tick();
         var before = Controller.cursor;
         var far = new Vector2(Screen.width * 0.8f, Screen.height * 0.3f);
-        InputFeed.PointerMove(far);
-        InputFeed.PointerDown(far);
+        InputFeed.TouchDown(Finger, far);
         Tick();
 
         Assert.Equal(before, Controller.cursor);
-        Drag(new Vector2(0f, DragPixels));
+        FingerDrag(new Vector2(0f, DragPixels));
         Assert.Equal(DragPixels / Screen.height * Controller.speed, Controller.cursor.Y - before.Y, 4);
     }
 
+    private const long Finger = 7;
+
     private static bool InsideBand(float v) => v > 0.1f && v < 0.9f;
+
+    /// <summary>The mouse that pressed start comes up and a finger comes down at <paramref name="at"/>.</summary>
+    private void SwapMouseForFinger(Vector2 at)
+    {
+        InputFeed.PointerUp();
+        Tick();
+        InputFeed.TouchDown(Finger, at);
+        Tick();
+    }
+
+    private void FingerDrag(Vector2 pixels)
+    {
+        var at = Input.GetTouch(0).position;
+        InputFeed.TouchMove(Finger, at + pixels);
+        Tick();
+    }
 
     private static Transform CursorObject() =>
         SceneObject.Find(MeteorSpaceController.CursorName)!.transform;

@@ -61,6 +61,10 @@ public static class MainMenuBuilder
         BuildOnboarding(canvas.rectTransform, view);
         BuildSteeringLesson(canvas.rectTransform, view);
         view.loadingScreen = BuildLoading(root);
+
+        // Without a mouse: start first, then the doors around it.
+        Button[] order = [view.enterOrbitBtn!, view.meteorSelectorBtn!, view.customizeBtn!, view.superMeteorAd!, view.settingsBtn!];
+        FocusRingBuilder.Navigate(holder.gameObject, order, Tune.Bottom.StartCorner);
         return view;
     }
 
@@ -150,6 +154,8 @@ public static class MainMenuBuilder
         var tapY = (Tune.Bottom.StartSize.Y + Tune.Bottom.TapSize.Y) * 0.5f + Tune.Bottom.TapGap;
         var tap = MenuWidgets.Localized(start.transform, TapName, Tune.Bottom.TapText, Tune.Bottom.TapSize, new Vector2(0f, tapY), Tune.Bottom.TapFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
         MenuWidgets.Loop(tap.gameObject, AnimationTrack.ForAlpha(string.Empty, 1f, Tune.Bottom.TapPulseLow, AnimationCurve.EaseInOut(0f, 0f, Tune.Bottom.TapPulseSeconds, 1f)), "TapPulse");
+        var prompt = tap.gameObject.AddComponent<DevicePrompt>();
+        prompt.label = tap;
         view.tapTxt = tap.gameObject;
     }
 

@@ -28,6 +28,9 @@ public static class MenuPalette
     public static readonly Color Panel = new(0.08f, 0.05f, 0.18f, 0.97f);
     public static readonly Color PanelRim = new(1f, 0.74f, 0.2f, 0.9f);
 
+    /// <summary>The faint fill inside the focus ring.</summary>
+    public static readonly Color FocusGlow = new(1f, 0.82f, 0.25f, 0.15f);
+
     public static class MeteorButton
     {
         public static readonly Color Face = new(0.22f, 0.16f, 0.44f);

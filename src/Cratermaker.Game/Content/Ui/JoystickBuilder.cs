@@ -32,6 +32,7 @@ public static class JoystickBuilder
         var tracker = zone.gameObject.AddComponent<UITouchTracker>();
 
         var joystickBase = UiElements.Element(root.transform, BaseName, new Vector2(Tune.BaseSize), Tune.RestPosition);
+        joystickBase.gameObject.AddComponent<CanvasGroup>();
         var background = UiElements.Stretched(joystickBase.transform, BackgroundName);
         background.gameObject.AddComponent<CanvasGroup>().alpha = Tune.BackgroundAlpha;
         UiElements.Shape(UiElements.Stretched(background.transform, DiscName), ImageShape.Circle, UiPalette.Joystick.Idle);

@@ -8,6 +8,9 @@ public static class UiPalette
     /// <summary>Outlines and shadows that keep text readable over the 3D view.</summary>
     public static readonly Color TextOutline = new(0.08f, 0.05f, 0.16f, 0.95f);
 
+    /// <summary>The mouse's reticle: bright, a little see-through.</summary>
+    public static readonly Color Reticle = new(1f, 0.95f, 0.85f, 0.85f);
+
     public static class Coin
     {
         public static readonly Color Text = new(1f, 0.84f, 0.2f);

@@ -12,6 +12,14 @@ public static class UiTuning
         public const int SceneFade = 1000;
     }
 
+    /// <summary>The mouse's reticle while it steers.</summary>
+    public static class Reticle
+    {
+        public const float Size = 64f;
+        public const float RingThickness = 6f;
+        public const float DotSize = 12f;
+    }
+
     public static class Joystick
     {
         /// <summary>Width of the base: half of it is the knob's travel.</summary>
