@@ -12,6 +12,10 @@ public sealed class LocalizedText : Component
     /// <summary>The string table's key.</summary>
     public string key = string.Empty;
 
+    // One delegate for every subscription, so showing a panel allocates nothing.
+    [NotCopied]
+    private Action? refresh;
+
     /// <summary>Gives <paramref name="label"/> the text of <paramref name="textKey"/> once the table is loaded.</summary>
     public static LocalizedText Attach(Label label, string textKey)
     {
@@ -26,10 +30,10 @@ public sealed class LocalizedText : Component
     protected override void OnEnable()
     {
         Refresh();
-        Localization.LanguageChanged += Refresh;
+        Localization.LanguageChanged += refresh ??= Refresh;
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+    protected override void OnDisable() => Localization.LanguageChanged -= refresh;
 
     // By now the table is loaded: a key it lacks is reported.
     protected override void Start()

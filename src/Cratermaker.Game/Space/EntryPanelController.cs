@@ -40,7 +40,7 @@ public sealed class EntryPanelController : Component
     public const float CityLerpStrength = 0.847f;
 
     /// <summary>String-table keys of the restore panel's lines.</summary>
-    public const string CoinsKey = "COINS";
+    public const string CoinsMultiplierKey = "COINS_MULTIPLIER";
 
     public const string PlanetNameKey = "PLANET_NAME";
 
@@ -95,7 +95,7 @@ public sealed class EntryPanelController : Component
         var planets = Keys.PlanetsDestroyed.Get();
         if (view?.BonusMultTxt is { } multiplier)
         {
-            multiplier.text = PlanetMultiplier(planets) + " " + Localization.Get(CoinsKey);
+            multiplier.text = string.Format(CultureInfo.InvariantCulture, Localization.Get(CoinsMultiplierKey), PlanetMultiplier(planets));
         }
 
         if (view?.EarthTxt is { } earth)

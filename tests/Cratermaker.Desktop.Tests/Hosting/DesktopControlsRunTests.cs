@@ -57,10 +57,11 @@ public sealed class DesktopControlsRunTests : IDisposable
     [MemberData(nameof(Pauses))]
     public void A_pause_mid_flight_stops_time_until_the_player_resumes(string pause)
     {
-        var unpaused = PickUps(Events(Run(Start, "900")));
+        // Long enough for the straight flight's first asteroid whatever the field's seeded layout.
+        var unpaused = PickUps(Events(Run(Start, "2400")));
         ScriptedRun.AsReturningPlayer(folder);
         var script = Start + pause + "{\"t\": 9.0, \"type\": \"tap\", \"target\": \"ResumeBtn\"}\n";
-        var events = Events(ScriptedRun.Run(folder, script, "900"));
+        var events = Events(ScriptedRun.Run(folder, script, "2400"));
 
         // Paused from frame 360 to the resume at 540: nothing happens, and the flight picks up
         // exactly where it stopped, three seconds late.

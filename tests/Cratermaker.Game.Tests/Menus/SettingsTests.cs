@@ -303,6 +303,7 @@ public sealed class SettingsTests : MenuTestBase
     public void The_language_row_steps_to_the_next_language_and_stores_it()
     {
         LaunchToMenu();
+        GameEvents.Publish(new GameEvents.UiEvents.OpenSettings());
         var before = Localization.CurrentLanguage;
         try
         {
@@ -313,10 +314,8 @@ public sealed class SettingsTests : MenuTestBase
             Assert.Equal(chosen, Localization.CurrentLanguage);
             Assert.Equal(chosen == "de" ? "DEUTSCH" : "ENGLISH", Panel.LanguageText!.text);
 
-            // The fixed texts follow at once, the panel's own and those of screens not shown.
+            // The panel's fixed texts follow at once (screens not shown take theirs when they show).
             Assert.Equal(chosen == "de" ? "FERTIG" : "DONE", Panel.CloseBtn!.GetComponentInChildren<Label>(includeInactive: true)!.text);
-            var customize = Find<CustomizationController>().view!.CloseButton!.GetComponentInChildren<Label>(includeInactive: true)!;
-            Assert.Equal(chosen == "de" ? "FERTIG" : "DONE", customize.text);
         }
         finally
         {

@@ -239,7 +239,7 @@ public sealed class RewardedVideoOverlay : Component
         closeFace.color = Look.CloseFace;
         closeFace.outlineColor = Look.CloseRim;
         closeFace.outlineWidth = Look.RimWidth;
-        Text(close, "Glyph", Look.CloseGlyph, new Vector2(Look.CloseSize), Look.CloseFontSize, Vector2.Zero, Look.Title);
+        Text(close, "Glyph", Localization.Localization.Get(Look.CloseGlyphKey), new Vector2(Look.CloseSize), Look.CloseFontSize, Vector2.Zero, Look.Title);
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.onClick.Add(this, static o => ((RewardedVideoOverlay)o).Close());
         close.gameObject.SetActive(closeAfter <= 0);

@@ -17,7 +17,8 @@ internal static class SponsoredBreakLook
 
     public const string TitleKey = "SPONSORED_BREAK";
     public const string CaptionKey = "SPONSORED_CAPTION";
-    public const string CloseGlyph = "X";
+    /// <summary>The close button's glyph, a row of the table so every language's font carries it.</summary>
+    public const string CloseGlyphKey = "CLOSE_GLYPH";
 
     public const float CornerRadius = 48f;
     public const float RimWidth = 10f;
