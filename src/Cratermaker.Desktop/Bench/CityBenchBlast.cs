@@ -19,6 +19,10 @@ internal sealed class CityBenchBlast : Component
 
     public float radius;
 
+    public ImpactMoment? crater;
+
+    public float craterRadius;
+
     protected override void Update()
     {
         if (done || map?.destroyables is not { } all || Time.time < atSeconds)
@@ -48,5 +52,7 @@ internal sealed class CityBenchBlast : Component
         {
             pool.GetAvailableElement().transform.position = centre;
         }
+
+        crater?.LeaveCrater(centre, craterRadius);
     }
 }

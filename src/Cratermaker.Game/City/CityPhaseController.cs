@@ -661,6 +661,7 @@ public sealed partial class CityPhaseController : Component
             impactMarker.transform.position = t.position;
         }
 
+        impactMoment?.HitStop();
         CameraManager.instance?.Shake(LandingShakeSeconds, LandingShakeAmount);
         Vibrations.HeavyVibration();
         StartSequence(EffectImpactBlast());

@@ -31,6 +31,13 @@ public static class CityPhaseBuilder
     private static void WireLooks(CityPhaseController controller)
     {
         controller.mainExplosionVfx = CityEffects.MainExplosion.GetComponent<ParticleSystem>();
+        controller.blastReferenceRadius = CityEffectTuning.MainExplosion.ReferenceRadius;
+        controller.maxBlastScale = CityEffectTuning.MainExplosion.MaxScale;
+        var impact = controller.gameObject.AddComponent<ImpactMoment>();
+        impact.craterTemplate = CraterTemplate.Template;
+        impact.craterPerRadius = CityEffectTuning.Crater.PerImpactRadius;
+        impact.hitStopSeconds = CityEffectTuning.HitStop.Seconds;
+        controller.impactMoment = impact;
         controller.fireVFX = CityEffects.Fire.GetComponent<ParticleSystem>();
         controller.smallImpactVFX = CityEffects.SecondaryBlast.GetComponent<ParticleSystem>();
         controller.coinVFX = CityEffects.CoinBurst.GetComponent<ParticleSystem>();
