@@ -110,8 +110,7 @@ public static class SpaceHudBuilder
     private static void BuildCover(Transform area, EntryPanelView view)
     {
         var cover = UiElements.Stretched(area, CoverName);
-        UiElements.Shape(cover, ImageShape.Rect, Palette.Cover.WithAlpha(0f));
-        Animated(cover.gameObject, SpaceHudAnimations.Cover);
+        EntryDiveBuilder.Build(cover);
         view.holder = cover.gameObject;
         cover.gameObject.SetActive(false);
     }
