@@ -1,29 +1,40 @@
 using System.Numerics;
+using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Game.City;
 
 /// <summary>
-/// What makes a landing feel heavy beyond the blast itself: a short hit-stop as it strikes, and a
+/// What makes a landing feel heavy beyond the blast itself: a short hold of the picture as it strikes, and a
 /// scorched crater that stays on the ground for the rest of the run, as wide as the blast reached.
 /// </summary>
+[ExecutionOrder(HoldOrder)]
 public sealed class ImpactMoment : Component
 {
+    /// <summary>After the camera rig's late update, so the held picture is the one drawn.</summary>
+    public const int HoldOrder = 9000;
+
     /// <summary>The crater left on the ground, of unit radius.</summary>
     public SceneObject? craterTemplate;
 
     /// <summary>The crater's radius over the impact radius.</summary>
     public float craterPerRadius = 1f;
 
-    /// <summary>How long the world holds still at the hit, in real seconds.</summary>
+    /// <summary>How long the picture holds still at the hit, in real seconds.</summary>
     public float hitStopSeconds;
 
     [NotCopied]
     private float holdLeft;
 
     [NotCopied]
-    private bool holding;
+    private Transform? held;
+
+    [NotCopied]
+    private Vector3 heldPosition;
+
+    [NotCopied]
+    private Quaternion heldRotation;
 
     /// <summary>The blast's scale for a meteor of this impact radius: bigger meteors hit bigger.</summary>
     public static float BlastScale(float impactRadius, float referenceRadius, float minScale, float maxScale) =>
@@ -43,47 +54,37 @@ public sealed class ImpactMoment : Component
         return crater;
     }
 
-    /// <summary>Freezes game time for a beat; a game already paused by something else is left alone.</summary>
+    /// <summary>
+    /// Holds the camera still for a beat as the meteor strikes, then lets the shake loose. Game time
+    /// runs on: the hold is in the picture only, so every timing of the run stays as it was.
+    /// </summary>
     public void HitStop()
     {
-        if (hitStopSeconds <= 0f || holding || Time.timeScale <= 0f)
+        if (hitStopSeconds <= 0f || Camera.main is not { } camera)
         {
             return;
         }
 
-        holding = true;
+        held = camera.transform;
+        heldPosition = held.position;
+        heldRotation = held.rotation;
         holdLeft = hitStopSeconds;
-        Time.timeScale = 0f;
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        if (!holding)
+        if (held is null)
         {
             return;
         }
 
+        if (held.gameObject.destroyed || holdLeft <= 0f)
+        {
+            held = null;
+            return;
+        }
+
+        held.SetPositionAndRotation(heldPosition, heldRotation);
         holdLeft -= Time.unscaledDeltaTime;
-        if (holdLeft > 0f)
-        {
-            return;
-        }
-
-        holding = false;
-
-        // Only a freeze still in place is lifted; a game set going again meanwhile is left as it is.
-        if (Time.timeScale <= 0f)
-        {
-            Time.timeScale = 1f;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (holding)
-        {
-            holding = false;
-            Time.timeScale = 1f;
-        }
     }
 }

@@ -68,6 +68,7 @@ public static class GameScene
         SpaceHudBuilder.Build();
         BonusToastBuilder.Build();
         CityPhaseBuilder.Build(joystick);
+        PhotoModeBuilder.Build();
 
         manager.earth = earth;
         manager.explosionCam = explosionCam;

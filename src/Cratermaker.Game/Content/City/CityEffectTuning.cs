@@ -33,7 +33,7 @@ public static class CityEffectTuning
 
         public const int DustCount = 34;
         public const float DustMinLife = 2.6f;
-        public const float DustMaxLife = 4f;
+        public const float DustMaxLife = 3.4f;
         public const float DustMinSpeed = 16f;
         public const float DustMaxSpeed = 38f;
         public const float DustMinSize = 9f;
@@ -112,7 +112,7 @@ public static class CityEffectTuning
         public const int Segments = 14;
     }
 
-    /// <summary>The landing's freeze: the world holds for a beat so the hit lands.</summary>
+    /// <summary>The landing's hold: the picture stands still for a beat so the hit lands.</summary>
     public static class HitStop
     {
         public const float Seconds = 0.08f;
