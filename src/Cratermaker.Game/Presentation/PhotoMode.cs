@@ -113,6 +113,13 @@ public sealed class PhotoMode : Component
             return;
         }
 
+        // Something that sets the game going meanwhile (a lesson, a video) gets its speed back on leaving, not now.
+        if (Time.timeScale > 0f)
+        {
+            savedTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+
         if (Input.GetKeyDown(KeyCode.V))
         {
             vignetteOn = !vignetteOn;
@@ -194,12 +201,7 @@ public sealed class PhotoMode : Component
         }
 
         cameraTransform = null;
-
-        // A game paused meanwhile by someone else stays as they left it.
-        if (Time.timeScale <= 0f)
-        {
-            Time.timeScale = savedTimeScale;
-        }
+        Time.timeScale = savedTimeScale;
     }
 
     /// <summary>What the camera was watching: the rig's first target, else the ground straight ahead, else a point ahead.</summary>
