@@ -43,6 +43,9 @@ public sealed partial class CityPhaseController
     /// <summary>The landing's hit-stop and crater; none in a scene without them.</summary>
     public ImpactMoment? impactMoment;
 
+    /// <summary>The slow-motion replay of the run's last impact; none in a scene without it.</summary>
+    public ImpactReplay? impactReplay;
+
     /// <summary>The impact radius at which the main explosion shows at its own size; bigger meteors blast bigger.</summary>
     public float blastReferenceRadius = 1f;
 

@@ -450,6 +450,7 @@ public sealed partial class CityPhaseController : Component
         meteor.CoolOff();
         if (normalMeteorCount < 1)
         {
+            impactReplay?.Play();
             StartSequence(EndSequence());
         }
         else
@@ -662,6 +663,7 @@ public sealed partial class CityPhaseController : Component
         }
 
         impactMoment?.HitStop();
+        impactReplay?.Landed(t.position, impactRadius);
         CameraManager.instance?.Shake(LandingShakeSeconds, LandingShakeAmount);
         Vibrations.HeavyVibration();
         StartSequence(EffectImpactBlast());

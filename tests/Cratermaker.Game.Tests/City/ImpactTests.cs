@@ -150,6 +150,42 @@ public sealed class ImpactTests : CityPhaseTestBase
         Assert.Equal(1 + labels.Length, City.endMultiplier);
     }
 
+    /// <summary>A meteor 5 across hits with radius 7 and a blast 7 / 4 = 1.75 times its own size; the super meteor's 65 is held to 3.5.</summary>
+    [Theory]
+    [InlineData(false, 1.75f)]
+    [InlineData(true, 3.5f)]
+    public void A_bigger_meteor_blasts_bigger_and_leaves_a_crater_that_outlasts_the_blast(bool super, float blastScale)
+    {
+        LoadCity(wire: WireEffects);
+        if (super)
+        {
+            GameEvents.Publish(new GameEvents.GrantedSuperMeteor(null, null));
+        }
+
+        HandOver();
+        var at = Vector3.Zero;
+        LandWith(point => at = point);
+
+        SceneObject? blast = null;
+        foreach (var copy in Pools.GetPool(CityEffects.MainExplosion).elements)
+        {
+            blast = copy.activeSelf ? copy : blast;
+        }
+
+        Assert.NotNull(blast);
+        Assert.Equal(blastScale, blast.transform.localScale.X, 3);
+
+        // Long after the blast and its fires are gone, the crater still lies where the meteor struck, wider than the blast.
+        TickSeconds(12);
+        Assert.Equal(0, ActiveCopies(CityEffects.MainExplosion));
+        var crater = SceneObject.Find(CraterTemplate.TemplateName + "(Clone)")?.transform;
+        Assert.NotNull(crater);
+        Assert.True(crater.gameObject.activeInHierarchy);
+        Assert.Equal(at.X, crater.position.X, 2);
+        Assert.Equal(at.Z, crater.position.Z, 2);
+        Assert.True(crater.localScale.X > City.impactRadius);
+    }
+
     private static PoolManager Pools => PoolManager.instance!;
 
     private static int ActiveCopies(SceneObject template)

@@ -112,6 +112,26 @@ public static class CityEffectTuning
         public const int Segments = 14;
     }
 
+    /// <summary>The replay of the run's last impact.</summary>
+    public static class Replay
+    {
+        /// <summary>Poses the ring keeps: four seconds at up to 120 frames a second (the slide's 1.4 s comes between the hit and the replay).</summary>
+        public const int Capacity = 480;
+
+        public const float SecondsBefore = 0.6f;
+        public const float SecondsAfter = 0.4f;
+
+        /// <summary>One second of play at this speed is under 3 s, over before the run's first end panel comes.</summary>
+        public const float SlowMotion = 0.35f;
+
+        public const float SideDegrees = 70f;
+
+        public const float CameraDistance = 6f;
+        public const float CameraHeight = 2.5f;
+        public const float LookToGround = 0.6f;
+        public const float OrbitDegreesPerSecond = 40f;
+    }
+
     /// <summary>The landing's hold: the picture stands still for a beat so the hit lands.</summary>
     public static class HitStop
     {
