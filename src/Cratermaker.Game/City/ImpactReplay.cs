@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Input;
+using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
@@ -21,6 +22,9 @@ public sealed class ImpactReplay : Component
     public const int ReplayOrder = 9500;
 
     public const string GhostName = "ReplayMeteor";
+
+    /// <summary>The log line a replay starts with.</summary>
+    public const string PlayingLog = "Impact replay (";
 
     public static readonly IntKey Enabled = new("ImpactReplay", 1);
 
@@ -132,6 +136,8 @@ public sealed class ImpactReplay : Component
         cameraTransform = camera.transform;
         cameraLocalPosition = cameraTransform.localPosition;
         cameraLocalRotation = cameraTransform.localRotation;
+
+        Debug.Log(PlayingLog + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " poses kept, " + bufferBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes).");
 
         // The camera stands off to one side of the meteor's way in, so it crosses the picture as it comes down.
         var from = ring[cursor].position - landedPoint;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
+using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using R3;
@@ -184,6 +185,37 @@ public sealed class ImpactTests : CityPhaseTestBase
         Assert.Equal(at.X, crater.position.X, 2);
         Assert.Equal(at.Z, crater.position.Z, 2);
         Assert.True(crater.localScale.X > City.impactRadius);
+    }
+
+    [Fact]
+    public void After_the_last_landing_the_replay_plays_once_and_a_press_skips_it_leaving_the_camera_and_the_meteor_as_they_were()
+    {
+        LoadCity(multipleShots: false);
+        HandOver();
+        LandWith(_ => { });
+        var camera = Camera.main!.transform;
+        var replay = City.impactReplay!;
+
+        // The slide of 1.4 s, then the replay; the camera's place on its rig just before is what it must get back.
+        var cameraAt = camera.localPosition;
+        TickUntil(() => replay.playing, () => cameraAt = replay.playing ? cameraAt : camera.localPosition, maxFrames: 120);
+        var ghost = SceneObject.Find(ImpactReplay.GhostName);
+        Assert.NotNull(ghost);
+        Assert.All(Falling.model!.gameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.enabled));
+
+        InputFeed.KeyDown(KeyCode.Space);
+        Tick();
+        InputFeed.KeyUp(KeyCode.Space);
+        Tick();
+
+        Assert.False(replay.playing);
+        Assert.Null(SceneObject.Find(ImpactReplay.GhostName));
+        Assert.Contains(Falling.model!.gameObject.GetComponentsInChildren<MeshRenderer>(), r => r.enabled);
+        Assert.Equal(cameraAt, camera.localPosition);
+
+        // Once only.
+        replay.Play();
+        Assert.False(replay.playing);
     }
 
     private static PoolManager Pools => PoolManager.instance!;
