@@ -40,6 +40,9 @@ public sealed partial class CityPhaseController
 
     public const float MinBlastScale = 1f;
 
+    /// <summary>The main explosion's layer that flashes, left out under "reduce flashing".</summary>
+    public const string FlashLayerName = "Flash";
+
     /// <summary>The landing's hit-stop and crater; none in a scene without them.</summary>
     public ImpactMoment? impactMoment;
 
@@ -98,6 +101,7 @@ public sealed partial class CityPhaseController
         {
             blast.transform.SetPositionAndRotation(at, Quaternion.Identity);
             blast.transform.localScale = Vector3.One * ImpactMoment.BlastScale(impactRadius, blastReferenceRadius, MinBlastScale, maxBlastScale);
+            blast.transform.Find(FlashLayerName)?.gameObject.SetActive(!ImpactMoment.reduceFlashing);
         }
 
         impactMoment?.LeaveCrater(at, impactRadius);

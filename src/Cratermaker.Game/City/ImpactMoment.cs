@@ -24,6 +24,9 @@ public sealed class ImpactMoment : Component
     /// <summary>How long the picture holds still at the hit, in real seconds.</summary>
     public float hitStopSeconds;
 
+    /// <summary>The player's "reduce flashing": the landing's flash is left out.</summary>
+    public static bool reduceFlashing { get; set; }
+
     [NotCopied]
     private float holdLeft;
 

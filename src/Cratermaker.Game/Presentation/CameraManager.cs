@@ -72,6 +72,9 @@ public sealed class CameraManager : Component
 
     public static CameraManager? instance;
 
+    /// <summary>The player's shake setting as a share of the full shake (1 full, 0 none); every shake goes through it.</summary>
+    public static float shakeScale { get; set; } = 1f;
+
     [NotCopied]
     private SequenceHandle? pullbackRoutine;
 
@@ -160,7 +163,8 @@ public sealed class CameraManager : Component
 
     public void Shake(float duration, float amount)
     {
-        var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount);
+        // Only the size is scaled: the shake keeps its length, so a seeded run draws the same numbers.
+        var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount * shakeScale);
         (shakeSlot ??= new SequenceSlot()).Restart(this, motion);
     }
 

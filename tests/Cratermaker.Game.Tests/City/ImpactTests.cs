@@ -218,6 +218,27 @@ public sealed class ImpactTests : CityPhaseTestBase
         Assert.False(replay.playing);
     }
 
+    [Fact]
+    public void With_reduce_flashing_the_landing_has_no_flash_and_its_explosion_still_ends()
+    {
+        ImpactMoment.reduceFlashing = true;
+        try
+        {
+            LoadCity(wire: WireEffects);
+            HandOver();
+            LandWith(_ => { });
+
+            var blast = Pools.GetPool(CityEffects.MainExplosion).elements.First(e => e.activeSelf);
+            Assert.False(blast.transform.Find("Flash")!.gameObject.activeSelf);
+            TickSeconds(12);
+            Assert.Equal(0, ActiveCopies(CityEffects.MainExplosion));
+        }
+        finally
+        {
+            ImpactMoment.reduceFlashing = false;
+        }
+    }
+
     private static PoolManager Pools => PoolManager.instance!;
 
     private static int ActiveCopies(SceneObject template)
