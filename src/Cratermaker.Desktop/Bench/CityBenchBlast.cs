@@ -1,11 +1,13 @@
 using System.Numerics;
 using Cratermaker.Game.City;
+using Cratermaker.Game.Content.City;
+using Cratermaker.Game.Core;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Desktop.Bench;
 
-/// <summary>Once, after a wait: everything destroyable within a radius of the map's centre dies, as under a big impact.</summary>
+/// <summary>Once, after a wait: everything destroyable within a radius of the map's centre dies and the landing's explosion goes up, as under a big impact.</summary>
 internal sealed class CityBenchBlast : Component
 {
     private readonly List<iDestroyable> victims = [];
@@ -16,6 +18,10 @@ internal sealed class CityBenchBlast : Component
     public float atSeconds;
 
     public float radius;
+
+    public ImpactMoment? crater;
+
+    public float craterRadius;
 
     protected override void Update()
     {
@@ -41,5 +47,12 @@ internal sealed class CityBenchBlast : Component
             victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
             map.destroyables.Remove(victim);
         }
+
+        if (PoolManager.instance is { } pools && pools.pools.TryGetValue(CityEffects.MainExplosion, out var pool))
+        {
+            pool.GetAvailableElement().transform.position = centre;
+        }
+
+        crater?.LeaveCrater(centre, craterRadius);
     }
 }

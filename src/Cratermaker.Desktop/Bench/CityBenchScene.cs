@@ -1,3 +1,4 @@
+using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -14,6 +15,9 @@ internal static class CityBenchScene
     public const string CameraName = "Main Camera";
     public const float BlastAtSeconds = 2f;
     public const float BlastRadius = 70f;
+
+    /// <summary>The crater of a big meteor's landing, well inside the blasted ring.</summary>
+    public const float CraterRadius = 12f;
 
     private const float FieldOfView = 60f;
     private const float FarPlane = 2000f;
@@ -45,5 +49,10 @@ internal static class CityBenchScene
         blaster.map = city;
         blaster.atSeconds = BlastAtSeconds;
         blaster.radius = BlastRadius;
+        var crater = cameraObject.AddComponent<ImpactMoment>();
+        crater.craterTemplate = CraterTemplate.Template;
+        crater.craterPerRadius = CityEffectTuning.Crater.PerImpactRadius;
+        blaster.crater = crater;
+        blaster.craterRadius = CraterRadius;
     }
 }

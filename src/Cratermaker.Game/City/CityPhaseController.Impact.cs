@@ -38,6 +38,23 @@ public sealed partial class CityPhaseController
     /// <summary>The hint under the multiplier label shows only on the first label, 2X.</summary>
     public const float FirstLabelMultiplier = 2f;
 
+    public const float MinBlastScale = 1f;
+
+    /// <summary>The main explosion's layer that flashes, left out under "reduce flashing".</summary>
+    public const string FlashLayerName = "Flash";
+
+    /// <summary>The landing's hit-stop and crater; none in a scene without them.</summary>
+    public ImpactMoment? impactMoment;
+
+    /// <summary>The slow-motion replay of the run's last impact; none in a scene without it.</summary>
+    public ImpactReplay? impactReplay;
+
+    /// <summary>The impact radius at which the main explosion shows at its own size; bigger meteors blast bigger.</summary>
+    public float blastReferenceRadius = 1f;
+
+    /// <summary>The largest the main explosion grows, however big the meteor.</summary>
+    public float maxBlastScale = 1f;
+
     /// <summary>Victims of one blast, collected before any dies: a death removes its building from the map's list.</summary>
     [NotCopied]
     private readonly List<iDestroyable> blastVictims = [];
@@ -80,7 +97,14 @@ public sealed partial class CityPhaseController
         }
 
         KillCollected();
-        PlaceEffect(mainExplosionVfx, nameof(mainExplosionVfx), at, Quaternion.Identity);
+        if (TakeEffect(mainExplosionVfx, nameof(mainExplosionVfx)) is { } blast)
+        {
+            blast.transform.SetPositionAndRotation(at, Quaternion.Identity);
+            blast.transform.localScale = Vector3.One * ImpactMoment.BlastScale(impactRadius, blastReferenceRadius, MinBlastScale, maxBlastScale);
+            blast.transform.Find(FlashLayerName)?.gameObject.SetActive(!ImpactMoment.reduceFlashing);
+        }
+
+        impactMoment?.LeaveCrater(at, impactRadius);
         var floorAt = map.floor?.transform.position ?? map.transform.position;
         for (var i = 0; i < map.fireCount; i++)
         {

@@ -468,6 +468,7 @@ public sealed partial class CityPhaseController : Component
         meteor.CoolOff();
         if (normalMeteorCount < 1)
         {
+            impactReplay?.Play();
             StartSequence(EndSequence());
         }
         else
@@ -680,6 +681,8 @@ public sealed partial class CityPhaseController : Component
             impactMarker.transform.position = t.position;
         }
 
+        impactMoment?.HitStop();
+        impactReplay?.Landed(t.position, impactRadius);
         CameraManager.instance?.Shake(LandingShakeSeconds, LandingShakeAmount);
         Vibrations.HeavyVibration();
         StartSequence(EffectImpactBlast());

@@ -77,6 +77,7 @@ public static class GameScene
         ControlsBuilder.Build();
         new SceneObject(DeviceSteeringName).AddComponent<DeviceSteering>();
         DebugPanelBuilder.Build(scene);
+        PhotoModeBuilder.Build();
 
         manager.earth = earth;
         manager.explosionCam = explosionCam;

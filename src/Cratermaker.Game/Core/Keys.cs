@@ -45,6 +45,9 @@ public static class Keys
     /// <summary>The window's frame pacing, as the number of its <c>FrameCap</c>: five paces, anything else is the default.</summary>
     public static readonly IntKey FrameCap = new("Desktop.FrameCap", 0, new IntRange(0, 4, OutsideRule.Default));
 
+    /// <summary>The slow-motion replay of the run's last impact: 1 on, 0 off.</summary>
+    public static readonly IntKey ImpactReplay = new("ImpactReplay", 1, IntRange.Flag);
+
     /// <summary>The player's chosen language code; empty for the system's. The command line's wins.</summary>
     public static readonly TextKey Language = new("Desktop.Language", string.Empty);
 

@@ -161,6 +161,7 @@ public sealed class CameraManager : Component
     /// <summary>Shakes the rig by up to <paramref name="amount"/>, scaled by the player's shake setting.</summary>
     public void Shake(float duration, float amount)
     {
+        // Only the size is scaled: the shake keeps its length, so a seeded run draws the same numbers.
         var motion = (shakeMotion ??= new CameraShakeMotion()).For(transform, duration, amount * ComfortSettings.ShakeScale);
         (shakeSlot ??= new SequenceSlot()).Restart(this, motion);
     }

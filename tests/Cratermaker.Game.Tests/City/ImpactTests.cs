@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
+using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using R3;
@@ -148,6 +149,94 @@ public sealed class ImpactTests : CityPhaseTestBase
         var shown = canvas.GetComponentsInChildren<Cratermaker.Platform.UI.Label>(includeInactive: true);
         Assert.Equal(labels, shown.Select(l => l.text));
         Assert.Equal(1 + labels.Length, City.endMultiplier);
+    }
+
+    /// <summary>A meteor 5 across hits with radius 7 and a blast 7 / 4 = 1.75 times its own size; the super meteor's 65 is held to 3.5.</summary>
+    [Theory]
+    [InlineData(false, 1.75f)]
+    [InlineData(true, 3.5f)]
+    public void A_bigger_meteor_blasts_bigger_and_leaves_a_crater_that_outlasts_the_blast(bool super, float blastScale)
+    {
+        LoadCity(wire: WireEffects);
+        if (super)
+        {
+            GameEvents.Publish(new GameEvents.GrantedSuperMeteor(null, null));
+        }
+
+        HandOver();
+        var at = Vector3.Zero;
+        LandWith(point => at = point);
+
+        SceneObject? blast = null;
+        foreach (var copy in Pools.GetPool(CityEffects.MainExplosion).elements)
+        {
+            blast = copy.activeSelf ? copy : blast;
+        }
+
+        Assert.NotNull(blast);
+        Assert.Equal(blastScale, blast.transform.localScale.X, 3);
+
+        // Long after the blast and its fires are gone, the crater still lies where the meteor struck, wider than the blast.
+        TickSeconds(12);
+        Assert.Equal(0, ActiveCopies(CityEffects.MainExplosion));
+        var crater = SceneObject.Find(CraterTemplate.TemplateName + "(Clone)")?.transform;
+        Assert.NotNull(crater);
+        Assert.True(crater.gameObject.activeInHierarchy);
+        Assert.Equal(at.X, crater.position.X, 2);
+        Assert.Equal(at.Z, crater.position.Z, 2);
+        Assert.True(crater.localScale.X > City.impactRadius);
+    }
+
+    [Fact]
+    public void After_the_last_landing_the_replay_plays_once_and_a_press_skips_it_leaving_the_camera_and_the_meteor_as_they_were()
+    {
+        LoadCity(multipleShots: false);
+        HandOver();
+        LandWith(_ => { });
+        var camera = Camera.main!.transform;
+        var replay = City.impactReplay!;
+
+        // The slide of 1.4 s, then the replay; the camera's place on its rig just before is what it must get back.
+        var cameraAt = camera.localPosition;
+        TickUntil(() => replay.playing, () => cameraAt = replay.playing ? cameraAt : camera.localPosition, maxFrames: 120);
+        var ghost = SceneObject.Find(ImpactReplay.GhostName);
+        Assert.NotNull(ghost);
+        Assert.All(Falling.model!.gameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.enabled));
+
+        InputFeed.KeyDown(KeyCode.Space);
+        Tick();
+        InputFeed.KeyUp(KeyCode.Space);
+        Tick();
+
+        Assert.False(replay.playing);
+        Assert.Null(SceneObject.Find(ImpactReplay.GhostName));
+        Assert.Contains(Falling.model!.gameObject.GetComponentsInChildren<MeshRenderer>(), r => r.enabled);
+        Assert.Equal(cameraAt, camera.localPosition);
+
+        // Once only.
+        replay.Play();
+        Assert.False(replay.playing);
+    }
+
+    [Fact]
+    public void With_reduce_flashing_the_landing_has_no_flash_and_its_explosion_still_ends()
+    {
+        ImpactMoment.reduceFlashing = true;
+        try
+        {
+            LoadCity(wire: WireEffects);
+            HandOver();
+            LandWith(_ => { });
+
+            var blast = Pools.GetPool(CityEffects.MainExplosion).elements.First(e => e.activeSelf);
+            Assert.False(blast.transform.Find("Flash")!.gameObject.activeSelf);
+            TickSeconds(12);
+            Assert.Equal(0, ActiveCopies(CityEffects.MainExplosion));
+        }
+        finally
+        {
+            ImpactMoment.reduceFlashing = false;
+        }
     }
 
     private static PoolManager Pools => PoolManager.instance!;

@@ -54,6 +54,7 @@ public sealed class StoredValueRuleTests : EngineTestBase
         ("Desktop.Msaa", "flag", "1", "0", "0"),
         ("Desktop.FrameCap", "choice", "0", "0", "0"),
         ("Desktop.Language", "text", "", "-", "-"),
+        ("ImpactReplay", "flag", "1", "0", "0"),
     ];
 
     public static TheoryData<string, string, string, string> BadValues()

@@ -18,6 +18,11 @@ public static class CityEffectPalette
     public static readonly Color SmokeLight = new(0.34f, 0.31f, 0.3f, 0.5f);
     public static readonly Color Debris = new(0.36f, 0.32f, 0.3f, 0.95f);
     public static readonly Color DebrisLight = new(0.55f, 0.5f, 0.46f, 0.95f);
+    public static readonly Color CraterEjecta = new(0.42f, 0.35f, 0.28f);
+    public static readonly Color CraterScorch = new(0.16f, 0.13f, 0.12f);
+    public static readonly Color CraterRim = new(0.3f, 0.25f, 0.21f);
+    public static readonly Color CraterBowl = new(0.08f, 0.07f, 0.07f);
+    public static readonly Color CraterEmbers = new(0.95f, 0.38f, 0.1f);
     public static readonly Color Coin = Color.white;
     public static readonly Color CoinGlint = new(1f, 0.9f, 0.55f);
 }

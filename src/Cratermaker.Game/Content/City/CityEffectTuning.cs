@@ -14,34 +14,34 @@ public static class CityEffectTuning
         public const float FlashSize = 80f;
 
         public const int FireballCount = 30;
-        public const float FireballMinLife = 0.7f;
-        public const float FireballMaxLife = 1.3f;
+        public const float FireballMinLife = 1.1f;
+        public const float FireballMaxLife = 2.1f;
         public const float FireballMinSpeed = 6f;
         public const float FireballMaxSpeed = 16f;
-        public const float FireballMinSize = 11f;
-        public const float FireballMaxSize = 19f;
+        public const float FireballMinSize = 12f;
+        public const float FireballMaxSize = 22f;
         public const float FireballRadius = 4f;
 
         /// <summary>Hot gas rises: negative gravity.</summary>
-        public const float FireballLift = -0.35f;
+        public const float FireballLift = -1.1f;
 
-        public const float RingLife = 0.55f;
-        public const float RingSize = 90f;
+        public const float RingLife = 0.8f;
+        public const float RingSize = 150f;
 
         /// <summary>Just above the ground, so the ring is not buried in it.</summary>
         public const float RingHeight = 0.4f;
 
         public const int DustCount = 34;
-        public const float DustMinLife = 1.6f;
-        public const float DustMaxLife = 2.6f;
-        public const float DustMinSpeed = 10f;
-        public const float DustMaxSpeed = 24f;
+        public const float DustMinLife = 2.6f;
+        public const float DustMaxLife = 3.4f;
+        public const float DustMinSpeed = 16f;
+        public const float DustMaxSpeed = 38f;
         public const float DustMinSize = 9f;
         public const float DustMaxSize = 16f;
         public const float DustRadius = 5f;
 
         /// <summary>The cloud spreads low: a flat cone.</summary>
-        public const float DustConeAngle = 80f;
+        public const float DustConeAngle = 86f;
 
         public const int SmokeCount = 14;
         public const float SmokeDelay = 0.25f;
@@ -57,11 +57,85 @@ public static class CityEffectTuning
         public const float EmberMinLife = 0.9f;
         public const float EmberMaxLife = 1.8f;
         public const float EmberMinSpeed = 16f;
-        public const float EmberMaxSpeed = 34f;
+        public const float EmberMaxSpeed = 44f;
         public const float EmberMinSize = 0.9f;
         public const float EmberMaxSize = 1.8f;
         public const float EmberGravity = 1.4f;
         public const float EmberConeAngle = 55f;
+
+        /// <summary>A column of fire keeps climbing out of the blast for a moment, rolling as it rises.</summary>
+        public const float ColumnSeconds = 0.7f;
+        public const float ColumnRate = 22f;
+        public const float ColumnMinLife = 1.3f;
+        public const float ColumnMaxLife = 2.2f;
+        public const float ColumnMinSpeed = 14f;
+        public const float ColumnMaxSpeed = 24f;
+        public const float ColumnMinSize = 12f;
+        public const float ColumnMaxSize = 22f;
+        public const float ColumnConeAngle = 14f;
+        public const float ColumnLift = -0.6f;
+
+        /// <summary>Chunks of street and wall thrown high, falling back under gravity.</summary>
+        public const int DebrisCount = 36;
+        public const float DebrisMinLife = 2f;
+        public const float DebrisMaxLife = 3.2f;
+        public const float DebrisMinSpeed = 28f;
+        public const float DebrisMaxSpeed = 56f;
+        public const float DebrisMinSize = 1.2f;
+        public const float DebrisMaxSize = 2.6f;
+        public const float DebrisGravity = 3.2f;
+        public const float DebrisConeAngle = 38f;
+
+        /// <summary>The blast grows with the meteor: its scale is the impact radius over this one, within the bounds.</summary>
+        public const float ReferenceRadius = 4f;
+        public const float MinScale = 1f;
+        public const float MaxScale = 3.5f;
+    }
+
+    /// <summary>The scorched crater a landing leaves, as shares of its outer radius.</summary>
+    public static class Crater
+    {
+        /// <summary>The crater's outer radius over the impact radius.</summary>
+        public const float PerImpactRadius = 1.35f;
+
+        public const float ScorchShare = 0.78f;
+        public const float RimShare = 0.55f;
+        public const float BowlShare = 0.42f;
+        public const float EmberShare = 0.18f;
+
+        // Stacked thin discs, each a little higher, so none fights the ground or the one below for depth.
+        public const float EjectaHeight = 0.12f;
+        public const float ScorchHeight = 0.2f;
+        public const float RimHeight = 0.3f;
+        public const float BowlHeight = 0.34f;
+        public const float EmberHeight = 0.38f;
+        public const int Segments = 14;
+    }
+
+    /// <summary>The replay of the run's last impact.</summary>
+    public static class Replay
+    {
+        /// <summary>Poses the ring keeps: four seconds at up to 120 frames a second (the slide's 1.4 s comes between the hit and the replay).</summary>
+        public const int Capacity = 480;
+
+        public const float SecondsBefore = 0.6f;
+        public const float SecondsAfter = 0.4f;
+
+        /// <summary>One second of play at this speed is under 3 s, over before the run's first end panel comes.</summary>
+        public const float SlowMotion = 0.35f;
+
+        public const float SideDegrees = 70f;
+
+        public const float CameraDistance = 6f;
+        public const float CameraHeight = 2.5f;
+        public const float LookToGround = 0.6f;
+        public const float OrbitDegreesPerSecond = 40f;
+    }
+
+    /// <summary>The landing's hold: the picture stands still for a beat so the hit lands.</summary>
+    public static class HitStop
+    {
+        public const float Seconds = 0.08f;
     }
 
     public static class Fire

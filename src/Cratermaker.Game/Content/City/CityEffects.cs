@@ -50,6 +50,11 @@ public static class CityEffects
         [new(Palette.FireCore, 0f), new(Palette.FireMid, 0.35f), new(Palette.FireEdge, 1f)],
         [new(1f, 0f), new(0.85f, 0.4f), new(0f, 1f)]);
 
+    // The column burns out of its fire into smoke as it climbs.
+    private static Gradient ColumnOverLife() => Keys(
+        [new(Palette.FireCore, 0f), new(Palette.FireMid, 0.2f), new(Palette.FireEdge, 0.45f), new(Palette.Smoke, 0.75f), new(Palette.SmokeLight, 1f)],
+        [new(0.9f, 0f), new(0.8f, 0.5f), new(0f, 1f)]);
+
     // Smoke and dust fade in as well as out, so a puff never pops into view.
     private static Gradient HazeOverLife() => Keys(
         [new(Color.white, 0f)],
@@ -190,6 +195,51 @@ public static class CityEffects
                 gravity = Tune.MainExplosion.EmberGravity,
             },
             ParticleSetup.Hazy("BlastEmbers"));
+        effect.Layer(
+            "Column",
+            new ParticleLook
+            {
+                rate = Tune.MainExplosion.ColumnRate,
+                duration = Tune.MainExplosion.ColumnSeconds,
+                minLifetime = Tune.MainExplosion.ColumnMinLife,
+                maxLifetime = Tune.MainExplosion.ColumnMaxLife,
+                minSpeed = Tune.MainExplosion.ColumnMinSpeed,
+                maxSpeed = Tune.MainExplosion.ColumnMaxSpeed,
+                minSize = Tune.MainExplosion.ColumnMinSize,
+                maxSize = Tune.MainExplosion.ColumnMaxSize,
+                colorOverLife = ColumnOverLife(),
+                sizeAtBirth = 0.6f,
+                sizeAtDeath = 2f,
+                shape = ParticleSystemShapeType.Cone,
+                coneAngle = Tune.MainExplosion.ColumnConeAngle,
+                shapeRotation = Tune.PointUp,
+                radius = Tune.MainExplosion.FireballRadius,
+                gravity = Tune.MainExplosion.ColumnLift,
+                maxStartRotation = Tune.FullTurn,
+            },
+            ParticleSetup.Hazy("BlastColumn"));
+        effect.Layer(
+            "Debris",
+            new ParticleLook
+            {
+                burst = Tune.MainExplosion.DebrisCount,
+                duration = Tune.BurstCycle,
+                minLifetime = Tune.MainExplosion.DebrisMinLife,
+                maxLifetime = Tune.MainExplosion.DebrisMaxLife,
+                minSpeed = Tune.MainExplosion.DebrisMinSpeed,
+                maxSpeed = Tune.MainExplosion.DebrisMaxSpeed,
+                minSize = Tune.MainExplosion.DebrisMinSize,
+                maxSize = Tune.MainExplosion.DebrisMaxSize,
+                color = Palette.Debris,
+                colorMax = Palette.DebrisLight,
+                shape = ParticleSystemShapeType.Cone,
+                coneAngle = Tune.MainExplosion.DebrisConeAngle,
+                shapeRotation = Tune.PointUp,
+                radius = Tune.MainExplosion.FireballRadius,
+                gravity = Tune.MainExplosion.DebrisGravity,
+                maxStartRotation = Tune.FullTurn,
+            },
+            ParticleSetup.Hazy("BlastDebris"));
         var root = effect.Build();
         CitySounds.OnActivation(root, GameSounds.Impact, CitySounds.ImpactVolume, CitySounds.ImpactMinPitch, CitySounds.ImpactMaxPitch);
         return root;

@@ -31,6 +31,25 @@ public static class CityPhaseBuilder
     private static void WireLooks(CityPhaseController controller)
     {
         controller.mainExplosionVfx = CityEffects.MainExplosion.GetComponent<ParticleSystem>();
+        controller.blastReferenceRadius = CityEffectTuning.MainExplosion.ReferenceRadius;
+        controller.maxBlastScale = CityEffectTuning.MainExplosion.MaxScale;
+        var impact = controller.gameObject.AddComponent<ImpactMoment>();
+        impact.craterTemplate = CraterTemplate.Template;
+        impact.craterPerRadius = CityEffectTuning.Crater.PerImpactRadius;
+        impact.hitStopSeconds = CityEffectTuning.HitStop.Seconds;
+        controller.impactMoment = impact;
+        var replay = controller.gameObject.AddComponent<ImpactReplay>();
+        replay.city = controller;
+        replay.capacity = CityEffectTuning.Replay.Capacity;
+        replay.secondsBefore = CityEffectTuning.Replay.SecondsBefore;
+        replay.secondsAfter = CityEffectTuning.Replay.SecondsAfter;
+        replay.slowMotion = CityEffectTuning.Replay.SlowMotion;
+        replay.cameraDistance = CityEffectTuning.Replay.CameraDistance;
+        replay.cameraHeight = CityEffectTuning.Replay.CameraHeight;
+        replay.orbitDegreesPerSecond = CityEffectTuning.Replay.OrbitDegreesPerSecond;
+        replay.lookToGround = CityEffectTuning.Replay.LookToGround;
+        replay.sideDegrees = CityEffectTuning.Replay.SideDegrees;
+        controller.impactReplay = replay;
         controller.fireVFX = CityEffects.Fire.GetComponent<ParticleSystem>();
         controller.smallImpactVFX = CityEffects.SecondaryBlast.GetComponent<ParticleSystem>();
         controller.coinVFX = CityEffects.CoinBurst.GetComponent<ParticleSystem>();

@@ -161,6 +161,44 @@ public static class CityTuning
         public const int GrandBridgeWeight = 8;
     }
 
+    /// <summary>The country around a city: highways, fields, farms and copses that fade into the haze.</summary>
+    public static class Outskirts
+    {
+        /// <summary>How far past the city's edge the scenery reaches; the fog has swallowed it by then.</summary>
+        public const float Reach = 640f;
+
+        /// <summary>A clear strip between the last street and the first field.</summary>
+        public const float Clearance = 18f;
+
+        /// <summary>Side of one cell of the field grid; each cell holds at most one field, farm or copse.</summary>
+        public const float Cell = 56f;
+
+        public const float FieldShare = 0.62f;
+        public const float MinFieldFill = 0.72f;
+        public const float MaxFieldFill = 0.95f;
+
+        /// <summary>How far a field's colour leans from the ground's toward a crop colour.</summary>
+        public const float FieldTint = 0.35f;
+
+        public const float FarmShare = 0.18f;
+        public const float MinHouse = 6f;
+        public const float MaxHouse = 11f;
+        public const float MinHouseHeight = 4f;
+        public const float MaxHouseHeight = 7f;
+        public const float RoofHeight = 1.6f;
+
+        public const int TreesPerCopse = 5;
+        public const float CopseSpread = 14f;
+
+        /// <summary>Houses stand beside the highways this often, and this far from the road's middle.</summary>
+        public const float RoadsideSpacing = 34f;
+        public const float RoadsideOffset = 13f;
+        public const float RoadsideShare = 0.55f;
+
+        /// <summary>Salt of the country's own generator, so it never draws from the city layout's numbers.</summary>
+        public const int SeedSalt = 0x5F3759;
+    }
+
     public static class Props
     {
         public const float TrunkRadius = 0.45f;

@@ -65,7 +65,8 @@ public static class GroundBuilder
         var collider = floorObject.AddComponent<BoxCollider>();
         collider.size = new Vector3(reach, CityTuning.Rig.FloorThickness, reach);
         collider.center = new Vector3(0f, -CityTuning.Rig.FloorThickness * 0.5f, 0f);
-        var fade = Gradient.TwoColors(palette.ground, Color.Lerp(palette.ground, palette.fogColor, 0.5f));
+        // The edge is the fog's own colour, so the ground melts into the haze however far the fog reaches.
+        var fade = Gradient.TwoColors(palette.ground, palette.fogColor);
         var ground = CityParts.Child(floorObject.transform, "Ground");
         ground.transform.localPosition = new Vector3(0f, -CityTuning.Rig.GroundBelowStreets, 0f);
         CityParts.Drawn(ground, MeshBuilder.Plane(new Vector2(reach), 8, fade, PlaneColorDirection.Radial), Color.white);

@@ -46,6 +46,7 @@ public static class MapBuilder
 
         LandmarkBuilder.Build(city, layout, spec.theme, scratch);
         map.floor = GroundBuilder.Build(city, layout, palette);
+        OutskirtsBuilder.Build(city, layout, palette, spec.seed);
 
         var people = CityParts.Child(city, PeopleName);
         var spawner = CityParts.Child(people.transform, nameof(PeopleSpawner)).AddComponent<PeopleSpawner>();

@@ -14,16 +14,12 @@ public static class SpaceHudAnimations
 
     private static readonly Lazy<AnimatorController> BounceMade = new(MakeBounce);
     private static readonly Lazy<AnimatorController> AppearMade = new(MakeAppear);
-    private static readonly Lazy<AnimatorController> CoverMade = new(MakeCover);
 
     /// <summary>The meteors label: still, or a quick swell and back ("Bounce").</summary>
     public static AnimatorController Bounce => BounceMade.Value;
 
     /// <summary>The extra-meteor banner: hidden (scale 0), or popping in, holding and shrinking away ("Appear").</summary>
     public static AnimatorController Appear => AppearMade.Value;
-
-    /// <summary>The hand-over cover: fades in each time it is shown, holds, and fades out.</summary>
-    public static AnimatorController Cover => CoverMade.Value;
 
     private static AnimatorController MakeBounce()
     {
@@ -46,19 +42,6 @@ public static class SpaceHudAnimations
             new AnimationCurve(new(0f, 0f), new(Tune.PopSeconds, Tune.PopPeak), new(Tune.SettleSeconds, 1f), new(Tune.HoldUntil, 1f), new(Tune.GoneAt, 0f))))
             .nextStateName = HiddenState;
         controller.defaultStateName = HiddenState;
-        return controller;
-    }
-
-    private static AnimatorController MakeCover()
-    {
-        var clip = new AnimationClip(ShownState);
-        clip.AddTrack(AnimationTrack.ForAlpha(
-            string.Empty,
-            0f,
-            1f,
-            new AnimationCurve(new(0f, 0f), new(Tune.CoverInSeconds, 1f), new(Tune.CoverHoldUntil, 1f), new(Tune.CoverOutAt, 0f))));
-        var controller = new AnimatorController("HandOverCover");
-        controller.AddState(ShownState, clip);
         return controller;
     }
 

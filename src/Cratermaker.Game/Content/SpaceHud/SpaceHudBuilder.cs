@@ -3,7 +3,6 @@ using Cratermaker.Game.Content.Menus;
 using Cratermaker.Game.Content.SpaceFlight;
 using Cratermaker.Game.Content.Ui;
 using Cratermaker.Game.Menus;
-using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Scenes;
@@ -111,12 +110,7 @@ public static class SpaceHudBuilder
     private static void BuildCover(Transform area, EntryPanelView view)
     {
         var cover = UiElements.Stretched(area, CoverName);
-        var face = UiElements.Shape(cover, ImageShape.Rect, Palette.Cover.WithAlpha(0f));
-        var calm = cover.gameObject.AddComponent<CalmCover>();
-        calm.graphic = face;
-        calm.bright = Palette.Cover;
-        calm.calm = Palette.CalmCover;
-        Animated(cover.gameObject, SpaceHudAnimations.Cover);
+        EntryDiveBuilder.Build(cover);
         view.holder = cover.gameObject;
         cover.gameObject.SetActive(false);
     }

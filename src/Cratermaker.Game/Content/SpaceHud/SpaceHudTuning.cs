@@ -11,6 +11,49 @@ public static class SpaceHudTuning
     /// <summary>Distance of the top row from the top edge (the safe margin and a little air).</summary>
     public const float TopMargin = 72f;
 
+    /// <summary>The dive through the atmosphere shown over the camera's move to the city, on the 1080 x 1920 canvas.</summary>
+    public static class Dive
+    {
+        /// <summary>Taller than the canvas, so a wrapping cloud leaves and enters out of sight.</summary>
+        public const float Span = 2600f;
+
+        /// <summary>Cloud layers, far to near: how many, their size, how fast they rise and how opaque they are.</summary>
+        public static readonly int[] CloudsPerLayer = [4, 3, 3];
+        public static readonly Vector2[] CloudSizes = [new(620f, 220f), new(900f, 320f), new(1300f, 460f)];
+        public static readonly float[] CloudSpeeds = [1500f, 2400f, 3600f];
+        public static readonly float[] CloudAlphas = [0.45f, 0.65f, 0.85f];
+
+        public const int SpeedLines = 16;
+        public static readonly Vector2 LineSize = new(10f, 420f);
+        public const float LineSpeed = 5200f;
+
+        /// <summary>Speed lines keep clear of the middle, where the meteor burns.</summary>
+        public const float LineClearance = 160f;
+
+        public const float LineWidthSpan = 1000f;
+
+        public static readonly Vector2 MeteorAt = new(0f, -260f);
+        public const float MeteorSize = 150f;
+        public const float RockRim = 10f;
+        public static readonly Vector2 GlowSize = new(520f, 520f);
+        public static readonly Vector2 FlameSize = new(300f, 1150f);
+
+        /// <summary>Share of the flame's length over which its foot fades in, hidden behind the rock.</summary>
+        public const float FlameFoot = 0.08f;
+
+        public const float ShimmerAmplitude = 9f;
+        public const float ShimmerRate = 23f;
+        public const float FlickerRate = 31f;
+        public const float FlickerAmount = 0.07f;
+
+        public const int SkyTextureHeight = 128;
+        public const int CloudTextureWidth = 128;
+        public const int CloudTextureHeight = 64;
+        public const int LineTextureHeight = 64;
+        public const int FlameTextureWidth = 64;
+        public const int FlameTextureHeight = 256;
+    }
+
     public static class Counter
     {
         public static readonly Vector2 Size = new(300f, 120f);

@@ -10,6 +10,27 @@ public static class UiTuning
     {
         public const int GameCanvas = -10;
         public const int SceneFade = 1000;
+        public const int PhotoVignette = 2000;
+    }
+
+    /// <summary>Photo mode's free camera and its vignette.</summary>
+    public static class Photo
+    {
+        public const float DragDegreesPerPixel = 0.3f;
+        public const float KeyDegreesPerSecond = 90f;
+        public const float ZoomPerNotch = 0.9f;
+        public const float ZoomPerSecond = 1.8f;
+        public const float MinDistance = 4f;
+        public const float MaxDistance = 600f;
+        public const float MinPitch = -10f;
+        public const float MaxPitch = 85f;
+        public const float LookAhead = 40f;
+
+        public const int VignetteTexture = 128;
+
+        /// <summary>The clear middle of the vignette, as a share of the half diagonal, and its darkest corner.</summary>
+        public const float VignetteClear = 0.55f;
+        public const float VignetteDarkest = 0.75f;
     }
 
     /// <summary>The mouse's reticle while it steers.</summary>
