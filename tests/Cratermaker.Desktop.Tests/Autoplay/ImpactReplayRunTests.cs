@@ -37,7 +37,7 @@ public sealed class ImpactReplayRunTests : IDisposable
     {
         var reportPath = folder.InRoot("r.json");
         var result = ProgramRunner.Run(
-            "--headless", "--autoplay", "--seed", "3", "--seconds", RunSeconds, "--data-dir", folder.DataPath, "--report", reportPath, "--log-events");
+            "--headless", "--autoplay", "--seed", "3", "--seconds", RunSeconds, "--data-dir", folder.DataPath, "--report", reportPath, "--log-events", "--now", "2027-01-02T10:00:00Z");
         Assert.True(result.ExitCode == 0, result.Error);
         return JsonNode.Parse(File.ReadAllText(reportPath))!;
     }

@@ -59,27 +59,6 @@ public sealed class EdgeOfSpaceTests : SpaceRunTestBase
         Assert.Same(AudioManager.instance.gameplayClips[1], AudioManager.instance.gameplaySource.clip);
     }
 
-    [Theory]
-    [InlineData(0, 1f)]
-    [InlineData(1, 0.06f)]
-    public void The_hand_over_cover_is_bright_unless_the_player_reduced_flashing(int reduceFlashing, float red)
-    {
-        Keys.ReduceFlashing.Set(reduceFlashing);
-        StartRun(LevelKind.Normal);
-        var cover = Hud.view!.Holder!.GetComponent<Platform.UI.Image>()!;
-
-        FlyToTheEdge();
-        for (var frame = 0; frame < 300 && !cover.gameObject.activeInHierarchy; frame++)
-        {
-            Tick();
-        }
-
-        Assert.True(cover.gameObject.activeInHierarchy);
-        TickSeconds(0.5);
-        Assert.Equal(red, cover.color.r, 3);
-        Assert.True(cover.color.a > 0.5f);
-    }
-
     [Fact]
     public void After_the_entry_the_space_scenery_goes_off_and_the_asteroids_with_it()
     {

@@ -34,8 +34,6 @@ public static class SpaceHudPalette
     public static readonly Color DiveRock = new(0.3f, 0.22f, 0.2f);
     public static readonly Color DiveGlow = new(1f, 0.7f, 0.3f, 0.8f);
 
-    /// <summary>The same cut with reduced flashing: a dark fade instead of a bright one.</summary>
-
     public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.6f);
     public static readonly Color Panel = new(0.09f, 0.06f, 0.2f, 0.95f);
     public static readonly Color PanelRim = new(1f, 0.55f, 0.2f);
