@@ -64,14 +64,17 @@ public sealed class RestartedSequenceTests : EngineFixture
             Tick();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Only the restarts are counted: a frame may also run work other tests left posted.
+        var allocated = 0L;
         for (var i = 0; i < 100; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             slot.Restart(host, routine.From(3));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Tick();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
