@@ -27,6 +27,7 @@ public abstract class CityBlastBench
     [GlobalSetup]
     public void Setup()
     {
+        GameRuntime.Report();
         Prefs.Use(PreferenceStore.InMemory());
         Platform.Engine.Boot(new EngineSettings { Seed = 1, Clock = clock });
         SceneManager.Register(SceneName, _ => Build());
