@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
+using Cratermaker.Game.Core;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -36,11 +37,14 @@ public abstract class CityBlastBench
     [GlobalCleanup]
     public void Cleanup() => Platform.Engine.Shutdown();
 
-    /// <summary>The city afresh, its people walking for half a second.</summary>
+    /// <summary>
+    /// The city afresh, its people walking for half a second and on until its pools hold what it
+    /// reserved, as they do long before a meteor in the game reaches the ground.
+    /// </summary>
     protected void Load()
     {
         SceneManager.LoadSceneNow(SceneName);
-        for (var i = 0; i < SettleFrames; i++)
+        for (var i = 0; i < SettleFrames || PoolManager.instance is { } pools && !pools.AllReserved(); i++)
         {
             Frame();
         }
