@@ -14,7 +14,10 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
     public const string HeightKey = "Desktop.WindowHeight";
     public const string FullscreenKey = "Desktop.Fullscreen";
 
-    /// <summary>1 (the default) for 4× multisampling; 0 trades the smoother edges for speed on software renderers.</summary>
+    /// <summary>
+    /// 1 for 4× multisampling, 0 for none; unset, the window has it on a graphics card and not on a
+    /// software renderer, which draws several times slower with it.
+    /// </summary>
     public const string MultisamplingKey = "Desktop.Msaa";
 
     // No stored int is this; reading it back means the key holds another type.
@@ -51,12 +54,12 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
         return new WindowSettings(size, fullscreen);
     }
 
-    /// <summary>Whether the window asks for multisampling; anything but a stored 0 or 1 keeps it on (reported).</summary>
-    public static bool ReadMultisampling()
+    /// <summary>The player's multisampling choice: true or false as stored, null when there is none (anything but 0 or 1 is reported and counts as none).</summary>
+    public static bool? ReadMultisampling()
     {
         if (ReadInt(MultisamplingKey) is not { } flag)
         {
-            return true;
+            return null;
         }
 
         if (flag is 0 or 1)
@@ -64,9 +67,12 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
             return flag == 1;
         }
 
-        Debug.LogWarning($"{MultisamplingKey} is {flag}, not 0 or 1; multisampling stays on.");
-        return true;
+        Debug.LogWarning($"{MultisamplingKey} is {flag}, not 0 or 1; the renderer's default is used.");
+        return null;
     }
+
+    /// <summary>Multisampling as the player chose it, or else on unless the renderer is a software one.</summary>
+    public static bool WantsMultisampling(bool? chosen, bool softwareRenderer) => chosen ?? !softwareRenderer;
 
     public void Save()
     {
