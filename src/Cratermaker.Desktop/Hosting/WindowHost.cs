@@ -146,6 +146,8 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
             delta = Math.Min(realSeconds, Time.maximumDeltaTime);
         }
 
+        // What the player waited for since the last frame began, whatever step the game takes.
+        Time.ReportWholeFrame(realSeconds);
         session.Tick(delta);
         audio?.Pump();
 
