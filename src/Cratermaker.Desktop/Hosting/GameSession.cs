@@ -35,6 +35,7 @@ internal sealed class GameSession
     private readonly FrameMeter meter;
     private readonly Action<Scene> countSceneLoad;
     private readonly ExceptionCollector exceptions = new();
+    private readonly StartupMarks startup = new();
     private readonly List<ShownControl> screen = [];
     private EventLog? eventLog;
     private PreferenceStore? store;
@@ -120,7 +121,14 @@ internal sealed class GameSession
     }
 
     /// <summary>Marks where the frame begun last ends, and records it for the report.</summary>
-    public void EndFrame() => meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    public void EndFrame()
+    {
+        meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        startup.FrameShown(sceneLoads.Count);
+    }
+
+    /// <summary>Marks the host's showing of a frame outside the measured ones (the window's first, of the start-up scene).</summary>
+    public void FrameShown() => startup.FrameShown(sceneLoads.Count);
 
     /// <summary>Lists the controls that can be pressed now, for the report; the last call counts.</summary>
     public void CaptureScreen()
@@ -187,6 +195,7 @@ internal sealed class GameSession
             LevelsCompleted = levelsCompleted,
             SceneLoads = sceneLoads.Count,
             SceneLoadList = loads,
+            Startup = startup,
             WorstFrames = WorstFrames.Find(samples, loads, eventLog?.Events),
             Exceptions = exceptions.Records,
             InputErrors = scriptPlayer is null ? [] : [.. scriptPlayer.errors],

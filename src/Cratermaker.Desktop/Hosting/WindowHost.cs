@@ -97,6 +97,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Draw();
         Raylib.EndDrawing();
+        session.FrameShown();
 
         previousSeconds = realClock.Seconds;
         while (!Raylib.WindowShouldClose())

@@ -37,7 +37,7 @@ public sealed class ReportWriterTests
         var json = JsonNode.Parse(ReportWriter.ToJson(Sample))!.AsObject();
 
         Assert.Equal(
-            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "worstFrames", "exceptions", "inputErrors", "screen", "prefs"],
+            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "startup", "worstFrames", "exceptions", "inputErrors", "screen", "prefs"],
             json.Select(p => p.Key));
         Assert.Equal(5400, json["frames"]!.GetValue<int>());
         Assert.Equal(90.0, json["seconds"]!.GetValue<double>());
