@@ -2,7 +2,7 @@
 # Runs the game's window benchmarks and the minimal Raylib baseline interleaved, round after round,
 # on one virtual screen, and prints the game's frame times over the baseline's. Interleaving keeps
 # a machine whose speed drifts from favouring either side.
-#   bench/window-pair.sh [ROUNDS] [FRAMES]        (defaults 3 and 600; BOXES=2000, SIZE=540x960)
+#   bench/window-pair.sh [ROUNDS] [FRAMES]   (defaults 3 and 600; BOXES=2000, SIZE=540x960, PLAY_SECONDS=60)
 set -euo pipefail
 rounds=${1:-3}
 frames=${2:-600}
@@ -34,9 +34,21 @@ for round in $(seq 1 "$rounds"); do
       "$(p "$work/game.json" p50)" "$(p "$work/base.json" p50)" "$(ratio "$(p "$work/game.json" p50)" "$(p "$work/base.json" p50)")" \
       "$(p "$work/game.json" p99)" "$(p "$work/base.json" p99)" "$(ratio "$(p "$work/game.json" p99)" "$(p "$work/base.json" p99)")"
   done
-  # The largest city through its blast, without multisampling, and the start: the baseline's first frame.
+
+  # The largest city through its blast, without multisampling.
   screen dotnet "$game" --window "$size" --bench-scene city:24 --seconds 4 --fixed-step --uncapped \
     --data-dir "$work/msaa0" --report "$work/city.json"
   printf '%-6s city:24 msaa 0: p50 %s ms, p99 %s ms, max %s ms\n' "$round" \
     "$(p "$work/city.json" p50)" "$(p "$work/city.json" p99)" "$(p "$work/city.json" max)"
+
+  # The game as a new player meets it (default settings, nothing stored), the bot playing: its
+  # start next to the baseline's first frame, its frames, and the frames of later game-scene loads.
+  rm -rf "$work/fresh"
+  screen dotnet "$game" --window "$size" --autoplay --seconds "${PLAY_SECONDS:-60}" --seed 1 \
+    --data-dir "$work/fresh" --report "$work/play.json"
+  screen dotnet "$baseline" --window "$size" --boxes 1 --frames 1 --report "$work/first.json"
+  printf '%-6s game: first frame %s s (baseline %s s), menu %s s, autoplay p50 %s ms, p99 %s ms, reload frames %s ms\n' "$round" \
+    "$(jq -r '.startup.firstFrameSeconds' "$work/play.json")" "$(jq -r '.firstFrameSeconds' "$work/first.json")" \
+    "$(jq -r '.startup.menuSeconds' "$work/play.json")" "$(p "$work/play.json" p50)" "$(p "$work/play.json" p99)" \
+    "$(jq -r '[.sceneLoadList[2:][] | .frameMs | tostring] | join(",")' "$work/play.json")"
 done

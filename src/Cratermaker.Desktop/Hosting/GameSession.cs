@@ -109,7 +109,7 @@ internal sealed class GameSession
     }
 
     /// <summary>Marks where a measured frame begins: its wall time and this thread's managed allocations count from here.</summary>
-    public void BeginFrame() => meter.Begin(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    public void BeginFrame() => meter.Begin(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
 
     /// <summary>Advances the engine by one frame of <paramref name="deltaSeconds"/>.</summary>
     public void Tick(double deltaSeconds)
@@ -123,7 +123,7 @@ internal sealed class GameSession
     /// <summary>Marks where the frame begun last ends, and records it for the report.</summary>
     public void EndFrame()
     {
-        meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
         startup.FrameShown(sceneLoads.Count);
     }
 

@@ -86,6 +86,8 @@ internal static class ReportWriter
             json.WriteString("scene", frame.Scene);
             json.WriteNumber("frameMs", frame.FrameMs);
             json.WriteNumber("allocBytes", frame.AllocBytes);
+            json.WriteBoolean("sceneLoad", frame.SceneLoad);
+            json.WriteNumber("collections", frame.Collections);
             json.WriteStartArray("events");
             foreach (var type in frame.Events)
             {
