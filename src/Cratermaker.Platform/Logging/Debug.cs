@@ -8,6 +8,10 @@ namespace Cratermaker.Platform.Logging;
 /// <summary>
 /// The engine's log. Texts are written exactly as given: they travel as a property, never as a
 /// message template, so braces and format items in them are kept literally. Safe to call from any thread.
+/// Information lines reach the console and the file from a writer thread, so a frame that logs a
+/// hundred of them does not wait for the console; warnings and errors are written at once, after
+/// every line before them, and reconfiguring or shutting down writes out whatever still waits.
+/// Captures and listeners hear every line at once, on the thread that logged it.
 /// </summary>
 public static class Debug
 {
@@ -17,6 +21,10 @@ public static class Debug
     private const string PreviousLogFileName = "Player-prev.log";
 
     private static readonly Lock Gate = new();
+    private static readonly Lock QueueGate = new();
+    private static readonly Queue<(LogLevel Level, string Text)> Waiting = new();
+    private static readonly SemaphoreSlim LinesWaiting = new(0);
+    private static Thread? writer;
     private static readonly HashSet<string> StartedFolders = new(StringComparer.Ordinal);
     private static Logger? logger;
     private static LogCapture[] captures = [];
@@ -107,11 +115,23 @@ public static class Debug
         ArgumentNullException.ThrowIfNull(message);
         var entry = new LogEntry(level, message, exception);
         LogCapture[] listening;
-        lock (Gate)
+        if (level == LogLevel.Info)
         {
-            // Under the lock so a concurrent Configure cannot dispose the logger mid-write.
-            logger?.Write(ToSerilog(level), MessageTemplate, message);
-            listening = captures;
+            Enqueue(message);
+            lock (Gate)
+            {
+                listening = captures;
+            }
+        }
+        else
+        {
+            lock (Gate)
+            {
+                // Under the lock so a concurrent Configure cannot dispose the logger mid-write.
+                WriteWaitingLocked();
+                logger?.Write(ToSerilog(level), MessageTemplate, message);
+                listening = captures;
+            }
         }
 
         foreach (var capture in listening)
@@ -122,11 +142,58 @@ public static class Debug
         MessageLogged?.Invoke(entry);
     }
 
+    private static void Enqueue(string message)
+    {
+        lock (QueueGate)
+        {
+            if (writer is null)
+            {
+                writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Log writer" };
+                writer.Start();
+            }
+
+            Waiting.Enqueue((LogLevel.Info, message));
+        }
+
+        LinesWaiting.Release();
+    }
+
+    private static void WriteInBackground()
+    {
+        while (true)
+        {
+            LinesWaiting.Wait();
+            lock (Gate)
+            {
+                WriteWaitingLocked();
+            }
+        }
+    }
+
+    // Holding Gate: the lines waiting go out in order, before anything written after them.
+    private static void WriteWaitingLocked()
+    {
+        while (true)
+        {
+            (LogLevel Level, string Text) line;
+            lock (QueueGate)
+            {
+                if (!Waiting.TryDequeue(out line))
+                {
+                    return;
+                }
+            }
+
+            logger?.Write(ToSerilog(line.Level), MessageTemplate, line.Text);
+        }
+    }
+
     private static void SwapLogger(Logger? next, string? filePath)
     {
         Logger? previous;
         lock (Gate)
         {
+            WriteWaitingLocked();
             previous = logger;
             logger = next;
             LogFilePath = filePath;
