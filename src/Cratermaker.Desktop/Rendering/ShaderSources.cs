@@ -176,7 +176,9 @@ internal static class ShaderSources
             // One triangle that covers the screen; the view ray is linear across it.
             vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
             vDirection = uForward + p.x * uRight + p.y * uUp;
-            gl_Position = vec4(p, 1.0, 1.0);
+            // Just short of the far plane: drawn after the opaque pass, the depth test leaves it only
+            // the pixels nothing covers (and the farthest sliver of the view).
+            gl_Position = vec4(p, 0.999999, 1.0);
         }
         """;
 
