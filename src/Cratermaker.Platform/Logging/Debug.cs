@@ -118,10 +118,9 @@ public static class Debug
         if (level == LogLevel.Info)
         {
             Enqueue(message);
-            lock (Gate)
-            {
-                listening = captures;
-            }
+
+            // Not under Gate, which the writer holds while it writes: captures are swapped whole, never changed.
+            listening = Volatile.Read(ref captures);
         }
         else
         {
