@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 
 namespace Cratermaker.Benchmarks;
@@ -5,5 +6,6 @@ namespace Cratermaker.Benchmarks;
 internal static class Program
 {
     // dotnet run -c Release --project bench/Cratermaker.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args) =>
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddJob(GameRuntime.Job));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
+using Cratermaker.Game.Core;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -27,6 +28,7 @@ public abstract class CityBlastBench
     [GlobalSetup]
     public void Setup()
     {
+        GameRuntime.Report();
         Prefs.Use(PreferenceStore.InMemory());
         Platform.Engine.Boot(new EngineSettings { Seed = 1, Clock = clock });
         SceneManager.Register(SceneName, _ => Build());
@@ -35,11 +37,14 @@ public abstract class CityBlastBench
     [GlobalCleanup]
     public void Cleanup() => Platform.Engine.Shutdown();
 
-    /// <summary>The city afresh, its people walking for half a second.</summary>
+    /// <summary>
+    /// The city afresh, its people walking for half a second and on until its pools hold what it
+    /// reserved, as they do long before a meteor in the game reaches the ground.
+    /// </summary>
     protected void Load()
     {
         SceneManager.LoadSceneNow(SceneName);
-        for (var i = 0; i < SettleFrames; i++)
+        for (var i = 0; i < SettleFrames || PoolManager.instance is { } pools && !pools.AllReserved(); i++)
         {
             Frame();
         }

@@ -50,6 +50,7 @@ internal sealed class GameSession
     private readonly FrameMeter meter;
     private readonly Action<Scene> countSceneLoad;
     private readonly ExceptionCollector exceptions = new();
+    private readonly StartupMarks startup = new();
     private readonly List<ShownControl> screen = [];
     private readonly List<string> warnings = [];
     private EventLog? eventLog;
@@ -145,7 +146,7 @@ internal sealed class GameSession
     }
 
     /// <summary>Marks where a measured frame begins: its wall time and this thread's managed allocations count from here.</summary>
-    public void BeginFrame() => meter.Begin(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    public void BeginFrame() => meter.Begin(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
 
     /// <summary>Advances the engine by one frame of <paramref name="deltaSeconds"/>.</summary>
     public void Tick(double deltaSeconds)
@@ -178,7 +179,14 @@ internal sealed class GameSession
     }
 
     /// <summary>Marks where the frame begun last ends, and records it for the report.</summary>
-    public void EndFrame() => meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    public void EndFrame()
+    {
+        meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
+        startup.FrameShown(sceneLoads.Count);
+    }
+
+    /// <summary>Marks the host's showing of a frame outside the measured ones (the window's first, of the start-up scene).</summary>
+    public void FrameShown() => startup.FrameShown(sceneLoads.Count);
 
     /// <summary>Lists the controls that can be pressed now, for the report; the last call counts.</summary>
     public void CaptureScreen()
@@ -258,6 +266,7 @@ internal sealed class GameSession
             LevelsCompleted = levelsCompleted,
             SceneLoads = sceneLoads.Count,
             SceneLoadList = loads,
+            Startup = startup,
             WorstFrames = WorstFrames.Find(samples, loads, eventLog?.Events),
             Exceptions = exceptions.Records,
             InputErrors = scriptPlayer is null ? [] : [.. scriptPlayer.errors],

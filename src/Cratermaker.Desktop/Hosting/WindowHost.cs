@@ -20,8 +20,8 @@ namespace Cratermaker.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a Raylib window: portrait and sized to the monitor (or as the player left it),
-/// resizable, vsynced (not with <c>--uncapped</c>), with 4× multisampling unless the stored setting
-/// turns it off. Each frame: the window's input into the engine, one tick (the real frame time
+/// resizable, vsynced (not with <c>--uncapped</c>), with 4× multisampling as the stored setting
+/// says, or else on a graphics card and off on a software renderer. Each frame: the window's input into the engine, one tick (the real frame time
 /// clamped to the engine's maximum, or exactly 1/60 s with a fixed step), the sound topped up,
 /// then the 3D view, the canvases and the debug overlay; the report measures all of it. F11
 /// switches to borderless fullscreen on the window's monitor and back, F12 saves a screenshot,
@@ -144,6 +144,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Draw();
         Raylib.EndDrawing();
+        session.FrameShown();
 
         previousSeconds = realClock.Seconds;
         while (true)
@@ -199,6 +200,8 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
             delta = Math.Min(realSeconds, Time.maximumDeltaTime);
         }
 
+        // What the player waited for since the last frame began, whatever step the game takes.
+        Time.ReportWholeFrame(realSeconds);
         session.Tick(delta);
         audio?.Pump();
 
@@ -270,19 +273,26 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
             flags |= ConfigFlags.VSyncHint;
         }
 
-        multisampling = WindowSettings.ReadMultisampling();
-        if (multisampling)
+        // Without the player's choice the renderer decides, and it is known only once a window
+        // exists: opened without multisampling, the window is opened again with it on a graphics
+        // card. The window is still hidden, so nothing shows of the first one.
+        var chosen = WindowSettings.ReadMultisampling();
+        multisampling = chosen == true;
+        InitWindow(chosen == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        if (chosen is null)
         {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-
-        // Opened hidden at a stand-in size: the monitor can only be asked once the window exists.
-        Raylib.InitWindow(WindowPlacement.Fallback.Width, WindowPlacement.Fallback.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException(NoWindowMessage);
+            var renderer = GlRenderer.CurrentName();
+            var software = GlRenderer.IsSoftware(renderer);
+            if (WindowSettings.WantsMultisampling(chosen, software))
+            {
+                Raylib.CloseWindow();
+                InitWindow(flags | ConfigFlags.Msaa4xHint);
+                multisampling = true;
+            }
+            else
+            {
+                Debug.Log($"Multisampling is off on the software renderer '{renderer}'; a stored {WindowSettings.MultisamplingKey} of 1 turns it on.");
+            }
         }
 
         windowOpen = true;
@@ -302,6 +312,17 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         if (stored.Fullscreen && settings.WindowSize is null)
         {
             ToggleFullscreen();
+        }
+    }
+
+    // Opened hidden at a stand-in size: the monitor can only be asked once the window exists.
+    private static void InitWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowPlacement.Fallback.Width, WindowPlacement.Fallback.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException(NoWindowMessage);
         }
     }
 

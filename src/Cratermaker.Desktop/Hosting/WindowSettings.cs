@@ -16,7 +16,10 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
     public const string HeightKey = "Desktop.WindowHeight";
     public const string FullscreenKey = "Desktop.Fullscreen";
 
-    /// <summary>1 (the default) for 4× multisampling; 0 trades the smoother edges for speed on software renderers.</summary>
+    /// <summary>
+    /// 1 for 4× multisampling, 0 for none; unset, the window has it on a graphics card and not on a
+    /// software renderer, which draws several times slower with it.
+    /// </summary>
     public const string MultisamplingKey = "Desktop.Msaa";
 
     /// <summary>The frame pacing the settings chose, as the number of its <see cref="FrameCap"/>; vsync when absent.</summary>
@@ -56,12 +59,12 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
         return new WindowSettings(size, fullscreen);
     }
 
-    /// <summary>Whether the window asks for multisampling; anything but a stored 0 or 1 keeps it on (reported).</summary>
-    public static bool ReadMultisampling()
+    /// <summary>The player's multisampling choice: true or false as stored, null when there is none (anything but 0 or 1 is reported and counts as none).</summary>
+    public static bool? ReadMultisampling()
     {
         if (ReadInt(MultisamplingKey) is not { } flag)
         {
-            return true;
+            return null;
         }
 
         if (flag is 0 or 1)
@@ -69,8 +72,8 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
             return flag == 1;
         }
 
-        Debug.LogWarning($"{MultisamplingKey} is {flag}, not 0 or 1; multisampling stays on.");
-        return true;
+        Debug.LogWarning($"{MultisamplingKey} is {flag}, not 0 or 1; the renderer's default is used.");
+        return null;
     }
 
     /// <summary>The stored frame pacing; one that is no <see cref="FrameCap"/> keeps vsync (reported).</summary>
@@ -89,6 +92,9 @@ internal readonly record struct WindowSettings(WindowSize? Size, bool Fullscreen
         Debug.LogWarning($"{FrameCapKey} is {stored}, not 0 to {(int)FrameCap.Unlimited}; the window keeps vsync.");
         return FrameCap.VSync;
     }
+
+    /// <summary>Multisampling as the player chose it, or else on unless the renderer is a software one.</summary>
+    public static bool WantsMultisampling(bool? chosen, bool softwareRenderer) => chosen ?? !softwareRenderer;
 
     public void Save()
     {

@@ -17,8 +17,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private const uint TintAttribute = 8;
     private const int MatrixColumns = 4;
 
-    private readonly ShaderProgram program = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
-    private readonly LitUniforms uniforms;
+    private readonly LitVariants variants = new();
     private readonly Dictionary<RenderBatch, BatchBuffer> batchBuffers = new(ReferenceEqualityComparer.Instance);
     private readonly DynamicBuffer<InstanceData> sharedBuffer = new();
     private readonly MeshCache meshes;
@@ -37,7 +36,6 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         this.meshes = meshes;
         this.textures = textures;
-        uniforms = new LitUniforms(program);
     }
 
     /// <summary>Draw calls made by the last view, for measurements.</summary>
@@ -49,8 +47,7 @@ internal sealed unsafe class MeshPass : IDisposable
         frame = frameNumber;
         drawCalls = 0;
         CollectShared(view);
-        program.Use();
-        uniforms.SetView(view);
+        variants.BeginView(view);
     }
 
     public void DrawOpaque(CameraView view)
@@ -58,7 +55,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        program.Use();
+        variants.Forget();
         DrawBatches(view, MaterialRenderMode.Opaque);
         DrawShared(0, opaqueSharedEnd);
         Rlgl.EnableColorBlend();
@@ -69,7 +66,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        program.Use();
+        variants.Forget();
         DrawShared(additiveSharedEnd, sharedCount);
         Rlgl.EnableDepthMask();
     }
@@ -79,7 +76,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Additive);
-        program.Use();
+        variants.Forget();
         DrawBatches(view, MaterialRenderMode.Additive);
         DrawShared(opaqueSharedEnd, additiveSharedEnd);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -108,7 +105,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
         batchBuffers.Clear();
         sharedBuffer.Dispose();
-        program.Dispose();
+        variants.Dispose();
     }
 
     private static void PointInstances(uint buffer, int firstInstance)
@@ -198,7 +195,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        uniforms.SetMaterial(material, textures.Get(material.mainTexture, frame));
+        variants.Use(material.mainTexture is not null).SetMaterial(material, textures.Get(material.mainTexture, frame));
         PointInstances(instanceBuffer, firstInstance);
         gpu.DrawInstanced(subMesh, instanceCount);
         Rlgl.DisableVertexArray();

@@ -16,24 +16,30 @@ internal static class ShaderSources
     private const string TexturedVertexUniforms = "uniform mat4 uViewProjection;\nuniform vec4 uUvOffsetScale;\n";
 
     // uFogMode: 0 off, 1 linear, 2 exponential, 3 exponential squared. uFogParams: start, end, density.
+    // A variant that defines FOG_MODE has the mode fixed when it is compiled, and no branch for it.
     private const string FogFunction = """
+        #ifdef FOG_MODE
+        const int fogMode = FOG_MODE;
+        #else
         uniform int uFogMode;
+        #define fogMode uFogMode
+        #endif
         uniform vec3 uFogParams;
         uniform vec3 uFogColor;
 
         float fogAmount(float distanceToCamera)
         {
             float f = 0.0;
-            if (uFogMode == 1)
+            if (fogMode == 1)
             {
                 float span = uFogParams.y - uFogParams.x;
                 f = span > 0.0 ? (distanceToCamera - uFogParams.x) / span : (distanceToCamera >= uFogParams.y ? 1.0 : 0.0);
             }
-            else if (uFogMode == 2)
+            else if (fogMode == 2)
             {
                 f = 1.0 - exp(-uFogParams.z * distanceToCamera);
             }
-            else if (uFogMode == 3)
+            else if (fogMode == 3)
             {
                 float d = uFogParams.z * distanceToCamera;
                 f = 1.0 - exp(-d * d);
@@ -75,8 +81,19 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment shader for one variant: the fog mode (0 to 3), whether any point light is
+    /// in the view and whether the material has a texture are fixed when it is compiled, so a
+    /// software rasteriser runs no branch, loop or texture fetch the draw does not need.
+    /// </summary>
+    public static string LitFragment(int fogMode, bool pointLights, bool textured) =>
+        "#version 330\n" +
+        $"#define FOG_MODE {fogMode}\n" +
+        $"#define POINT_LIGHTS {(pointLights ? 1 : 0)}\n" +
+        $"#define TEXTURED {(textured ? 1 : 0)}\n" +
+        LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 vNormal;
 
         """ + SurfaceIn + """
@@ -104,7 +121,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #if TEXTURED
             vec4 base = uColor * vColor * texture(uTexture, vUv);
+        #else
+            vec4 base = uColor * vColor;
+        #endif
             if (uUnlit > 0.5)
             {
                 fragColor = vec4(base.rgb + uEmission, base.a);
@@ -119,6 +140,7 @@ internal static class ShaderSources
 
             vec3 ambient = n.y >= 0.0 ? mix(uAmbientEquator, uAmbientTop, n.y) : mix(uAmbientEquator, uAmbientBottom, -n.y);
             vec3 light = ambient + uSunColor * max(dot(n, uSunDirection), 0.0);
+        #if POINT_LIGHTS
             for (int i = 0; i < uPointCount; i++)
             {
                 vec3 toLight = uPointPositionRange[i].xyz - vWorldPosition;
@@ -129,10 +151,15 @@ internal static class ShaderSources
                 float cone = smoothstep(uPointSpot[i].w, uPointSpot[i].w + 0.05, dot(-l, uPointSpot[i].xyz));
                 light += uPointColor[i].rgb * (max(dot(n, l), 0.0) * falloff * falloff * cone);
             }
+        #endif
 
             vec3 rgb = base.rgb * light + uEmission;
+        #if FOG_MODE == 0
+            fragColor = vec4(rgb, base.a);
+        #else
             float fog = fogAmount(distance(vWorldPosition, uCameraPosition));
             fragColor = vec4(mix(rgb, uFogColor * (1.0 - uFogToBlack), fog), base.a);
+        #endif
         }
         """;
 
@@ -149,7 +176,9 @@ internal static class ShaderSources
             // One triangle that covers the screen; the view ray is linear across it.
             vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
             vDirection = uForward + p.x * uRight + p.y * uUp;
-            gl_Position = vec4(p, 1.0, 1.0);
+            // Just short of the far plane: drawn after the opaque pass, the depth test leaves it only
+            // the pixels nothing covers (and the farthest sliver of the view).
+            gl_Position = vec4(p, 0.999999, 1.0);
         }
         """;
 

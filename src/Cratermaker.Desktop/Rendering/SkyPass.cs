@@ -7,7 +7,8 @@ namespace Cratermaker.Desktop.Rendering;
 /// <summary>
 /// The sky behind a camera that clears to its skybox: the gradient of <see cref="RenderSettings"/>
 /// (bottom, horizon, top by the view ray's height), or the sky material's texture wrapped around
-/// the view. One screen-covering triangle, no depth.
+/// the view. One screen-covering triangle at the far plane, drawn after the opaque pass with the
+/// depth test on and depth writes off, so only uncovered pixels pay for it.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -44,7 +45,7 @@ internal sealed class SkyPass : IDisposable
 
     public void Draw(CameraView view, TextureCache textures, long frame)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         program.Use();

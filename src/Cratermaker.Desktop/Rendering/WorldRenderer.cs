@@ -10,7 +10,7 @@ namespace Cratermaker.Desktop.Rendering;
 /// before it closes. At render scale 1 the view is drawn straight into the window, so the
 /// window's multisampling applies; at any other scale it is drawn into an off-screen image of
 /// that size (no multisampling) and stretched over the window with bilinear filtering.
-/// Per camera: clear (sky, colour, depth or nothing), opaque, transparent, additive, particles, trails.
+/// Per camera: clear (colour, depth or nothing), opaque, the sky where nothing opaque covers it, transparent, additive, particles, trails.
 /// A camera with a target image draws into an image of that size instead, which the interface
 /// can show through <see cref="TryGetTargetImage"/>. Leaves GL as raylib's 2D drawing expects it.
 /// </summary>
@@ -169,12 +169,12 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Viewport(view.pixelX, view.pixelY, view.pixelWidth, view.pixelHeight);
         Clear(view.camera);
         meshPass.BeginView(view, frame);
+        meshPass.DrawOpaque(view);
         if (view.camera.clearFlags == CameraClearFlags.Skybox)
         {
             sky.Draw(view, textures, frame);
         }
 
-        meshPass.DrawOpaque(view);
         meshPass.DrawTransparent();
         meshPass.DrawAdditive(view);
         drawCalls += meshPass.drawCalls;

@@ -9,13 +9,15 @@ internal sealed class FrameMeter(FrameSamples samples)
 {
     private long beganAt;
     private long bytesAtBegin;
+    private int collectionsAtBegin;
 
     /// <summary>Whether a frame has begun and not yet ended.</summary>
     public bool IsMeasuring { get; private set; }
 
     /// <param name="timestamp">The stopwatch's reading as the frame begins.</param>
     /// <param name="allocatedBytes">The thread's allocated-bytes counter as the frame begins.</param>
-    public void Begin(long timestamp, long allocatedBytes)
+    /// <param name="collections">The runtime's count of garbage collections as the frame begins.</param>
+    public void Begin(long timestamp, long allocatedBytes, int collections = 0)
     {
         if (IsMeasuring)
         {
@@ -24,11 +26,12 @@ internal sealed class FrameMeter(FrameSamples samples)
 
         beganAt = timestamp;
         bytesAtBegin = allocatedBytes;
+        collectionsAtBegin = collections;
         IsMeasuring = true;
     }
 
     /// <summary>Records the frame that began at the last <see cref="Begin"/>.</summary>
-    public void End(long timestamp, long allocatedBytes)
+    public void End(long timestamp, long allocatedBytes, int collections = 0)
     {
         if (!IsMeasuring)
         {
@@ -36,6 +39,6 @@ internal sealed class FrameMeter(FrameSamples samples)
         }
 
         IsMeasuring = false;
-        samples.Add(timestamp - beganAt, allocatedBytes - bytesAtBegin);
+        samples.Add(timestamp - beganAt, allocatedBytes - bytesAtBegin, collections - collectionsAtBegin);
     }
 }

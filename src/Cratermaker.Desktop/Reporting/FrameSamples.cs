@@ -17,17 +17,20 @@ internal sealed class FrameSamples
 
     private double[] milliseconds;
     private long[] allocatedBytes;
+    private int[] collections;
 
     public FrameSamples(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         milliseconds = new double[capacity];
         allocatedBytes = new long[capacity];
+        collections = new int[capacity];
     }
 
     public int Count { get; private set; }
 
-    public void Add(long elapsedTicks, long bytes)
+    /// <param name="garbageCollections">Collections the runtime made during the frame (of any generation).</param>
+    public void Add(long elapsedTicks, long bytes, int garbageCollections = 0)
     {
         if (Count == milliseconds.Length)
         {
@@ -35,10 +38,12 @@ internal sealed class FrameSamples
             var grown = Math.Max(MinimumGrowth, milliseconds.Length * 2);
             Array.Resize(ref milliseconds, grown);
             Array.Resize(ref allocatedBytes, grown);
+            Array.Resize(ref collections, grown);
         }
 
         milliseconds[Count] = elapsedTicks * MillisecondsPerSecond / Stopwatch.Frequency;
         allocatedBytes[Count] = bytes;
+        collections[Count] = garbageCollections;
         Count++;
     }
 
@@ -64,6 +69,14 @@ internal sealed class FrameSamples
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
         return allocatedBytes[index];
+    }
+
+    /// <summary>The garbage collections that ran during frame <paramref name="index"/>.</summary>
+    public int CollectionsAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        return collections[index];
     }
 
     public FrameTimeSummary SummarizeTimes()

@@ -59,6 +59,10 @@ internal static class ReportWriter
         json.WriteNumber("levelsCompleted", report.LevelsCompleted);
         json.WriteNumber("sceneLoads", report.SceneLoads);
         WriteSceneLoads(json, report.SceneLoadList);
+        json.WriteStartObject("startup");
+        WriteNumberOrNull(json, "firstFrameSeconds", report.Startup.FirstFrameSeconds);
+        WriteNumberOrNull(json, "menuSeconds", report.Startup.MenuSeconds);
+        json.WriteEndObject();
         WriteWorstFrames(json, report.WorstFrames);
         WriteExceptions(json, report.Exceptions);
         WriteInputErrors(json, report.InputErrors);
@@ -89,6 +93,8 @@ internal static class ReportWriter
             json.WriteString("scene", frame.Scene);
             json.WriteNumber("frameMs", frame.FrameMs);
             json.WriteNumber("allocBytes", frame.AllocBytes);
+            json.WriteBoolean("sceneLoad", frame.SceneLoad);
+            json.WriteNumber("collections", frame.Collections);
             json.WriteStartArray("events");
             foreach (var type in frame.Events)
             {

@@ -25,6 +25,9 @@ internal sealed record RunReport
 
     public IReadOnlyList<SceneLoadRecord> SceneLoadList { get; init; } = [];
 
+    /// <summary>Seconds from the process's start to its first frame and to the menu.</summary>
+    public StartupMarks Startup { get; init; } = new();
+
     /// <summary>The ten slowest frames, slowest first.</summary>
     public IReadOnlyList<WorstFrame> WorstFrames { get; init; } = [];
 

@@ -30,7 +30,9 @@ internal static class WorstFrames
         for (var i = 0; i < kept; i++)
         {
             var frame = frames[i];
-            worst.Add(new WorstFrame(frame, SceneAt(frame, loads), samples.MillisecondsAt(frame), samples.BytesAt(frame), EventsAt(frame, events)));
+            worst.Add(new WorstFrame(
+                frame, SceneAt(frame, loads), samples.MillisecondsAt(frame), samples.BytesAt(frame), EventsAt(frame, events),
+                LoadedIn(frame, loads), samples.CollectionsAt(frame)));
         }
 
         return worst;
@@ -50,6 +52,19 @@ internal static class WorstFrames
         }
 
         return scene;
+    }
+
+    private static bool LoadedIn(int frame, IReadOnlyList<SceneLoadRecord> loads)
+    {
+        foreach (var load in loads)
+        {
+            if (load.Frame == frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string[] EventsAt(int frame, IReadOnlyList<LoggedEvent>? events)

@@ -6,7 +6,9 @@ namespace Cratermaker.Game.City;
 
 /// <summary>
 /// The root component of a city map template: how the rest of the game reaches into a map. When
-/// the map starts it fills the streets with people and lists everything destroyable in it.
+/// the map starts it fills the streets with people, lists everything destroyable in it and has the
+/// pools make a death effect for every building ahead of time: a blast that fells half the city
+/// then takes its effects from the pool instead of making them all in its one frame.
 /// </summary>
 public sealed class MapReferences : Component
 {
@@ -84,6 +86,32 @@ public sealed class MapReferences : Component
         var found = new List<iDestroyable>();
         gameObject.GetComponentsInChildren(found);
         destroyables = found;
+        ReserveDeathEffects(found);
+    }
+
+    private static void ReserveDeathEffects(List<iDestroyable> found)
+    {
+        if (PoolManager.instance is not { } pools)
+        {
+            return;
+        }
+
+        var perTemplate = new Dictionary<SceneObject, int>(ReferenceEqualityComparer.Instance);
+        foreach (var element in found)
+        {
+            if (element is Destroyable { deathVFX: { } effect })
+            {
+                perTemplate[effect.gameObject] = perTemplate.GetValueOrDefault(effect.gameObject) + 1;
+            }
+        }
+
+        foreach (var (template, count) in perTemplate)
+        {
+            if (pools.pools.TryGetValue(template, out var pool))
+            {
+                pool.Reserve(count);
+            }
+        }
     }
 
     /// <summary>The name the player sees, in the current language; the template's name where the map has no key.</summary>

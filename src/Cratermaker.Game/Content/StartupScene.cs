@@ -1,3 +1,4 @@
+using Cratermaker.Game.Content.Audio;
 using Cratermaker.Game.Content.Ui;
 using Cratermaker.Game.Menus;
 using Cratermaker.Platform.Scenes;
@@ -13,6 +14,10 @@ public static class StartupScene
     {
         // The loading screen's texts come from the table too.
         Localization.StringTable.Build();
+
+        // The game's sounds are pure arithmetic (a good half second of it): made on other threads
+        // while this screen shows and the game scene builds, which then finds them ready.
+        _ = Task.Run(GameSounds.Preload);
         LoadingScreenLook.Build();
         var loading = new SceneObject(LoadingScreenName).AddComponent<LoadingScreen>();
         loading.sceneName = GameScenes.Game;

@@ -4,7 +4,9 @@ namespace Cratermaker.Game.Core;
 
 /// <summary>
 /// Copies of one template, kept under a folder object. A copy is free exactly when its object is
-/// inactive; the pool grows by one copy when every copy is busy and never shrinks.
+/// inactive; the pool grows by one copy when every copy is busy and never shrinks. A pool told how
+/// many copies it will need (<see cref="Reserve"/>) is grown toward that ahead of time, a few copies
+/// a frame, so a moment that needs them all does not pay for making them.
 /// </summary>
 public sealed class Pool
 {
@@ -35,6 +37,9 @@ public sealed class Pool
     /// <summary>Copies made on demand beyond the initial count.</summary>
     public int additionals { get; private set; }
 
+    /// <summary>How many copies the pool is to hold before they are needed.</summary>
+    public int reserved { get; private set; }
+
     /// <summary>The root object under which the copies live.</summary>
     public Transform folder { get; }
 
@@ -64,6 +69,23 @@ public sealed class Pool
 
         element.SetActive(true);
         return element;
+    }
+
+    /// <summary>Asks for at least <paramref name="count"/> copies ahead of need; a smaller count than before changes nothing.</summary>
+    public void Reserve(int count) => reserved = Math.Max(reserved, count);
+
+    /// <summary>Makes one free copy when the pool holds fewer than it has reserved; false when it holds enough.</summary>
+    public bool GrowTowardReserve()
+    {
+        if (elementList.Count >= reserved)
+        {
+            return false;
+        }
+
+        var copy = MakeCopy();
+        copy.SetActive(false);
+        elementList.Add(copy);
+        return true;
     }
 
     private SceneObject MakeCopy()

@@ -3,11 +3,19 @@ using Cratermaker.Platform.Scenes;
 
 namespace Cratermaker.Game.Core;
 
-/// <summary>One pool per template, built once per scene load from <see cref="poolEntries"/>.</summary>
+/// <summary>
+/// One pool per template, built once per scene load from <see cref="poolEntries"/>. Each frame it
+/// makes up to <see cref="copiesAheadPerFrame"/> copies for pools below what they reserved.
+/// </summary>
 public sealed class PoolManager : Component
 {
+    public const int DefaultCopiesAheadPerFrame = 1;
+
     /// <summary>Which pools to build; set on the scene object.</summary>
     public List<PoolEntry> poolEntries = [];
+
+    /// <summary>Copies made ahead of need in one frame, over all pools: each costs a copy of its template.</summary>
+    public int copiesAheadPerFrame = DefaultCopiesAheadPerFrame;
 
     private Dictionary<SceneObject, Pool> poolsByTemplate = [];
 
@@ -40,6 +48,32 @@ public sealed class PoolManager : Component
             }
 
             poolsByTemplate.Add(entry.prefab, new Pool(entry.prefab, entry.count));
+        }
+    }
+
+    /// <summary>Whether every pool holds at least what it reserved.</summary>
+    public bool AllReserved()
+    {
+        foreach (var pool in poolsByTemplate.Values)
+        {
+            if (pool.elements.Count < pool.reserved)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    protected override void Update()
+    {
+        var budget = copiesAheadPerFrame;
+        foreach (var pool in poolsByTemplate.Values)
+        {
+            while (budget > 0 && pool.GrowTowardReserve())
+            {
+                budget--;
+            }
         }
     }
 

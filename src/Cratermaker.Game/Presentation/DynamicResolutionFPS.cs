@@ -122,7 +122,8 @@ public sealed class DynamicResolutionFPS : Component
 
     protected override void Update()
     {
-        var smoothed = Time.smoothDeltaTime;
+        // The wall time of whole frames: the game's frame time says nothing of a slow renderer under a fixed step.
+        var smoothed = Time.smoothWholeFrameTime;
         if (smoothed > 0f)
         {
             _fps = (int)MathF.Round(1f / smoothed);

@@ -11,6 +11,10 @@ namespace Cratermaker.Platform.Logging;
 /// <summary>
 /// The engine's log. Texts are written exactly as given: they travel as a property, never as a
 /// message template, so braces and format items in them are kept literally. Safe to call from any thread.
+/// Information lines reach the console and the file from a writer thread, so a frame that logs a
+/// hundred of them does not wait for the console; warnings and errors are written at once, after
+/// every line before them, and reconfiguring or shutting down writes out whatever still waits.
+/// Captures and listeners hear every line at once, on the thread that logged it.
 /// </summary>
 public static class Debug
 {
@@ -22,6 +26,10 @@ public static class Debug
 
     private static readonly Lock Gate = new();
     private static readonly MessageTemplate ParsedTemplate = new MessageTemplateParser().Parse(MessageTemplate);
+    private static readonly Lock QueueGate = new();
+    private static readonly Queue<(LogLevel Level, DateTimeOffset Stamp, string Text)> Waiting = new();
+    private static readonly SemaphoreSlim LinesWaiting = new(0);
+    private static Thread? writer;
     private static readonly HashSet<string> StartedFolders = new(StringComparer.Ordinal);
     private static Logger? logger;
     private static LogCapture[] captures = [];
@@ -168,17 +176,22 @@ public static class Debug
         ArgumentNullException.ThrowIfNull(message);
         var entry = new LogEntry(level, message, exception);
         LogCapture[] listening;
-        lock (Gate)
+        if (level == LogLevel.Info)
         {
-            // Under the lock so a concurrent Configure cannot dispose the logger mid-write.
-            // Stamped by the game's wall clock, so a run started at another moment logs that moment.
-            logger?.Write(new LogEvent(
-                WallClock.UtcNow.ToLocalTime(),
-                ToSerilog(level),
-                null,
-                ParsedTemplate,
-                [new LogEventProperty(TextProperty, new ScalarValue(message))]));
-            listening = captures;
+            Enqueue(message);
+
+            // Not under Gate, which the writer holds while it writes: captures are swapped whole, never changed.
+            listening = Volatile.Read(ref captures);
+        }
+        else
+        {
+            lock (Gate)
+            {
+                // Under the lock so a concurrent Configure cannot dispose the logger mid-write.
+                WriteWaitingLocked();
+                WriteLocked(level, WallClock.UtcNow, message);
+                listening = captures;
+            }
         }
 
         foreach (var capture in listening)
@@ -189,11 +202,67 @@ public static class Debug
         MessageLogged?.Invoke(entry);
     }
 
+    private static void Enqueue(string message)
+    {
+        lock (QueueGate)
+        {
+            if (writer is null)
+            {
+                writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Log writer" };
+                writer.Start();
+            }
+
+            // Stamped now, by the game's wall clock: a run started at another moment logs that moment.
+            Waiting.Enqueue((LogLevel.Info, WallClock.UtcNow, message));
+        }
+
+        LinesWaiting.Release();
+    }
+
+    private static void WriteInBackground()
+    {
+        while (true)
+        {
+            LinesWaiting.Wait();
+            lock (Gate)
+            {
+                WriteWaitingLocked();
+            }
+        }
+    }
+
+    // Holding Gate: the lines waiting go out in order, before anything written after them.
+    private static void WriteWaitingLocked()
+    {
+        while (true)
+        {
+            (LogLevel Level, DateTimeOffset Stamp, string Text) line;
+            lock (QueueGate)
+            {
+                if (!Waiting.TryDequeue(out line))
+                {
+                    return;
+                }
+            }
+
+            WriteLocked(line.Level, line.Stamp, line.Text);
+        }
+    }
+
+    private static void WriteLocked(LogLevel level, DateTimeOffset stamp, string text) =>
+        logger?.Write(new LogEvent(
+            stamp.ToLocalTime(),
+            ToSerilog(level),
+            null,
+            ParsedTemplate,
+            [new LogEventProperty(TextProperty, new ScalarValue(text))]));
+
     private static void SwapLogger(Logger? next, string? filePath)
     {
         Logger? previous;
         lock (Gate)
         {
+            WriteWaitingLocked();
             previous = logger;
             logger = next;
             LogFilePath = filePath;

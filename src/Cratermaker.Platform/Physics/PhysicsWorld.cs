@@ -19,8 +19,10 @@ internal static class PhysicsWorld
     private const int RelaxationIterations = 4;
     private const int Substeps = 1;
 
-    // A flush that brings in this many shapes (a scene or a map being built) rebuilds the broad-phase tree:
-    // shapes inserted one by one leave it lopsided, and every ray pays for that.
+    // A flush that brings in this many static shapes (a scene or a map being built) rebuilds the broad-phase
+    // tree: shapes inserted one by one leave it lopsided, and every ray pays for that. Moving shapes do not
+    // count: their boxes are moved in the tree every step anyway, and a blast that frees a city's pieces
+    // would otherwise rebuild the whole tree in its busiest frame.
     private const int BulkInsertShapes = 256;
 
     // Rotations closer than this (1 - |dot|) count as equal when turning a kinematic body.
@@ -39,6 +41,7 @@ internal static class PhysicsWorld
     private static readonly ContactFilter Filter = new(Tracker, LayerMatrix);
     private static Vector3 gravity = DefaultGravity;
     private static int nextColliderId;
+    private static int staticShapesPlaced;
     private static World world = CreateWorld();
 
     // A world nothing has entered is as good as new; resets skip rebuilding it.
@@ -146,7 +149,7 @@ internal static class PhysicsWorld
         PendingBodies.Clear();
 
         // Placing a collider never queues another, but a new body above queued its subtree.
-        var placed = PendingColliders.Count;
+        staticShapesPlaced = 0;
         for (var i = 0; i < PendingColliders.Count; i++)
         {
             var c = PendingColliders[i];
@@ -158,7 +161,7 @@ internal static class PhysicsWorld
         }
 
         PendingColliders.Clear();
-        if (placed >= BulkInsertShapes)
+        if (staticShapesPlaced >= BulkInsertShapes)
         {
             world.DynamicTree.Optimize();
         }
@@ -333,6 +336,7 @@ internal static class PhysicsWorld
             jitter.Data.Orientation = rotation;
             jitter.MotionType = MotionType.Static;
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            staticShapesPlaced++;
             var body = new PhysicsBody(jitter, null, t);
             body.Colliders.Add(c);
             AddTo(StaticBodies, body);

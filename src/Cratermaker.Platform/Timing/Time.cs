@@ -18,6 +18,8 @@ public static class Time
     private static float frameDelta;
     private static float unscaledFrameDelta;
     private static float smoothed;
+    private static float smoothedWhole;
+    private static bool hostMeasuresFrames;
     private static bool inFixedStep;
     private static float timeScaleValue = 1f;
 
@@ -27,6 +29,14 @@ public static class Time
     public static float unscaledDeltaTime => unscaledFrameDelta;
 
     public static float smoothDeltaTime => smoothed;
+
+    /// <summary>
+    /// Smoothed wall seconds of the whole frame as the host measured it (drawing and the buffer swap
+    /// too), for what adapts to how fast the machine really is: under a fixed step the frame time
+    /// stays 1/60 s however slow the drawing. A host that reports none (headless) gives
+    /// <see cref="smoothDeltaTime"/>, so those runs stay reproducible.
+    /// </summary>
+    public static float smoothWholeFrameTime => hostMeasuresFrames ? smoothedWhole : smoothed;
 
     public static float time => (float)(inFixedStep ? fixedGameTime : gameTime);
 
@@ -77,6 +87,8 @@ public static class Time
         frameDelta = 0;
         unscaledFrameDelta = 0;
         smoothed = 0;
+        smoothedWhole = 0;
+        hostMeasuresFrames = false;
         inFixedStep = false;
         timeScaleValue = 1f;
         frameCount = 0;
@@ -96,6 +108,14 @@ public static class Time
         smoothed = frameCount == 0 ? clamped : smoothed + ((clamped - smoothed) / SmoothingFrames);
         frameCount++;
         return frameDelta;
+    }
+
+    /// <summary>The host's wall time of the frame before this one, from its start to the next one's (clamped like a frame's delta).</summary>
+    public static void ReportWholeFrame(double seconds)
+    {
+        var clamped = (float)Math.Clamp(seconds, 0, maximumDeltaTime);
+        smoothedWhole = hostMeasuresFrames ? smoothedWhole + ((clamped - smoothedWhole) / SmoothingFrames) : clamped;
+        hostMeasuresFrames = true;
     }
 
     internal static void EnterFixedStep()

@@ -58,6 +58,12 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.InRange(game["frame"]!.GetValue<int>(), 0, 29);
         Assert.True(game["frameMs"]!.GetValue<double>() > 0);
         Assert.All(loads, load => Assert.True(load!["heapBytes"]!.GetValue<long>() > 0));
+
+        // The menu (the game scene) is shown no sooner than the first frame, both after the process started.
+        var startup = report["startup"]!;
+        var firstFrame = startup["firstFrameSeconds"]!.GetValue<double>();
+        Assert.True(firstFrame > 0);
+        Assert.True(startup["menuSeconds"]!.GetValue<double>() >= firstFrame);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Cratermaker.Desktop.Hosting;
+using Cratermaker.Desktop.Rendering;
 using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Storage;
 
@@ -73,5 +74,35 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.True(log.ContainsFragment(LogLevel.Warning, "Desktop.WindowWidth is not stored as a whole number"));
         Assert.True(log.ContainsFragment(LogLevel.Warning, "Desktop.WindowHeight is stored without Desktop.WindowWidth"));
         Assert.True(log.ContainsFragment(LogLevel.Warning, "Desktop.Fullscreen is 2"));
+    }
+
+    [Theory]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(null, "softpipe", false)]
+    [InlineData(null, "Mesa Software Rasterizer SWRAST", false)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(null, "AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", true)]
+    [InlineData(null, null, true)]
+    [InlineData(1, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(0, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void Multisampling_follows_the_stored_choice_else_is_off_only_on_a_software_renderer(int? stored, string? renderer, bool expected)
+    {
+        if (stored is { } flag)
+        {
+            Prefs.SetInt(WindowSettings.MultisamplingKey, flag);
+        }
+
+        var chosen = WindowSettings.ReadMultisampling();
+
+        Assert.Equal(expected, WindowSettings.WantsMultisampling(chosen, GlRenderer.IsSoftware(renderer)));
+    }
+
+    [Fact]
+    public void A_multisampling_value_other_than_0_or_1_is_reported_and_leaves_it_to_the_renderer()
+    {
+        Prefs.SetInt(WindowSettings.MultisamplingKey, 4);
+
+        Assert.Null(WindowSettings.ReadMultisampling());
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Desktop.Msaa is 4", StringComparison.Ordinal));
     }
 }

@@ -13,15 +13,16 @@ public sealed class FrameMeterTests
         var samples = new FrameSamples(2);
         var meter = new FrameMeter(samples);
 
-        meter.Begin(timestamp: 1000, allocatedBytes: 500);
-        meter.End(timestamp: 1000 + (10 * Millisecond), allocatedBytes: 1500);
-        // 40 ms and 8000 bytes go by between the frames: a host's loop test, not the frame.
-        meter.Begin(timestamp: 1000 + (50 * Millisecond), allocatedBytes: 9500);
-        meter.End(timestamp: 1000 + (53 * Millisecond), allocatedBytes: 9500);
+        meter.Begin(timestamp: 1000, allocatedBytes: 500, collections: 4);
+        meter.End(timestamp: 1000 + (10 * Millisecond), allocatedBytes: 1500, collections: 5);
+        // 40 ms, 8000 bytes and two collections go by between the frames: a host's loop test, not the frame.
+        meter.Begin(timestamp: 1000 + (50 * Millisecond), allocatedBytes: 9500, collections: 7);
+        meter.End(timestamp: 1000 + (53 * Millisecond), allocatedBytes: 9500, collections: 7);
 
         Assert.Equal(2, samples.Count);
         Assert.Equal(new FrameTimeSummary(3, 10, 10, 10), samples.SummarizeTimes());
         Assert.Equal(new AllocationSummary(0, 1000), samples.SummarizeAllocations());
+        Assert.Equal((1, 0), (samples.CollectionsAt(0), samples.CollectionsAt(1)));
         Assert.False(meter.IsMeasuring);
     }
 

@@ -19,7 +19,7 @@ public sealed class ReportWriterTests
         LevelsCompleted = 2,
         SceneLoads = 2,
         SceneLoadList = [new SceneLoadRecord(-1, "Startup", null, null), new SceneLoadRecord(0, "Game", 812.5, 9_000_000)],
-        WorstFrames = [new WorstFrame(0, "Game", 812.5, 5120, ["GameStart", "CoinGet"])],
+        WorstFrames = [new WorstFrame(0, "Game", 812.5, 5120, ["GameStart", "CoinGet"], SceneLoad: true, Collections: 2)],
         Exceptions = [new ExceptionRecord(812, "Meteor(Clone)", "Object reference not set", "at Meteor.Update()")],
         InputErrors = [new InputScriptError(3, "CoinsBtn", "not interactable")],
         Screen = [new ShownControl("EnterOrbitBtn", "ENTER ORBIT", new Rect(0.125f, 0.05f, 0.75f, 0.1f))],
@@ -37,7 +37,7 @@ public sealed class ReportWriterTests
         var json = JsonNode.Parse(ReportWriter.ToJson(Sample))!.AsObject();
 
         Assert.Equal(
-            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "worstFrames", "exceptions", "inputErrors", "warnings", "screen", "prefs"],
+            ["frames", "seconds", "seed", "frameMs", "allocBytesPerFrame", "levelsCompleted", "sceneLoads", "sceneLoadList", "startup", "worstFrames", "exceptions", "inputErrors", "warnings", "screen", "prefs"],
             json.Select(p => p.Key));
         Assert.Equal(5400, json["frames"]!.GetValue<int>());
         Assert.Equal(90.0, json["seconds"]!.GetValue<double>());
@@ -50,7 +50,7 @@ public sealed class ReportWriterTests
             """[{"frame":-1,"scene":"Startup","frameMs":null},{"frame":0,"scene":"Game","frameMs":812.5,"heapBytes":9000000}]""",
             json["sceneLoadList"]!.ToJsonString());
         Assert.Equal(
-            """[{"frame":0,"scene":"Game","frameMs":812.5,"allocBytes":5120,"events":["GameStart","CoinGet"]}]""",
+            """[{"frame":0,"scene":"Game","frameMs":812.5,"allocBytes":5120,"sceneLoad":true,"collections":2,"events":["GameStart","CoinGet"]}]""",
             json["worstFrames"]!.ToJsonString());
         Assert.Equal(
             """[{"frame":812,"object":"Meteor(Clone)","message":"Object reference not set","stack":"at Meteor.Update()"}]""",

@@ -32,6 +32,26 @@ public sealed class DestroyableTests : MapSceneTestBase
     }
 
     [Fact]
+    public void A_map_has_a_death_effect_made_ahead_for_each_building_so_felling_all_makes_none()
+    {
+        var map = StartMap(CityMaps.Onboarding[0]);
+        var buildings = map.GetComponentsInChildren<Destroyable>();
+        var pool = PoolManager.instance!.GetPool(CityEffects.BuildingDeath);
+
+        // More buildings than the 24 copies the pool starts with.
+        Assert.True(buildings.Length > 24, $"{buildings.Length} buildings");
+        Assert.Equal(buildings.Length, pool.reserved);
+
+        TickFrames(buildings.Length);
+        foreach (var building in buildings)
+        {
+            building.Death(new DestructionHit(building.transform.position, Vector3.UnitY));
+        }
+
+        Assert.Equal(0, pool.additionals);
+    }
+
+    [Fact]
     public void Death_hides_the_building_and_throws_its_pieces_up()
     {
         var building = StartMap(CityMaps.Onboarding[0]).GetComponentInChildren<Destroyable>()!;

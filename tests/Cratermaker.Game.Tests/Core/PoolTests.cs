@@ -209,6 +209,39 @@ public sealed class PoolTests : EngineTestBase
     }
 
     [Fact]
+    public void A_reserve_is_made_ahead_a_few_copies_a_frame_and_never_overshoots()
+    {
+        var manager = LoadPools((spark, 2), (person, 1));
+        manager.copiesAheadPerFrame = 2;
+        manager.GetPool(spark).Reserve(5);
+        manager.GetPool(person).Reserve(2);
+
+        Tick();
+        Assert.Equal(4, manager.GetPool(spark).elements.Count);
+        Assert.Single(manager.GetPool(person).elements);
+        Assert.False(manager.AllReserved());
+
+        TickFrames(5);
+        Assert.Equal(5, manager.GetPool(spark).elements.Count);
+        Assert.Equal(2, manager.GetPool(person).elements.Count);
+        Assert.True(manager.AllReserved());
+        Assert.All(manager.GetPool(spark).elements, copy => Assert.False(copy.activeSelf));
+        Assert.Equal(0, manager.GetPool(spark).additionals);
+    }
+
+    [Fact]
+    public void A_smaller_reserve_keeps_the_larger_one()
+    {
+        var manager = LoadPools((spark, 1));
+        manager.GetPool(spark).Reserve(3);
+        manager.GetPool(spark).Reserve(2);
+
+        TickFrames(4);
+
+        Assert.Equal(3, manager.GetPool(spark).elements.Count);
+    }
+
+    [Fact]
     public void The_pools_end_with_their_scene()
     {
         LoadPools((spark, 1));

@@ -83,6 +83,24 @@ public sealed class DynamicResolutionFPSTests : EngineTestBase
     }
 
     [Fact]
+    public void A_host_that_measures_whole_frames_is_followed_not_the_fixed_step()
+    {
+        var controller = Controller();
+
+        // A window at a fixed step of 1/60 s whose frames really take 1/30 s to draw: twelve
+        // frames hold the ten physics steps of the first update, whose error of 30 - 45 moves the
+        // scale by 0.1 × -15, down to the floor of 0.65.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Time.ReportWholeFrame(FrameAt30);
+            Tick();
+        }
+
+        Assert.Equal(30, controller._fps);
+        Assert.Equal(0.65f, Pipeline.renderScale);
+    }
+
+    [Fact]
     public void With_no_error_each_controller_update_moves_the_render_scale_by_the_bias_alone()
     {
         var controller = Controller(c =>

@@ -106,6 +106,27 @@ public sealed class DebugTests : IDisposable
     }
 
     [Fact]
+    public void Lines_reach_the_file_in_the_order_logged_whichever_thread_writes_them()
+    {
+        Debug.Configure(folder.Path, console: false);
+        for (var i = 0; i < 200; i++)
+        {
+            Debug.Log($"line {i}");
+        }
+
+        Debug.LogWarning("warning after 200");
+        Debug.Log("last");
+        Debug.Shutdown();
+
+        var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
+        Assert.Equal(202, lines.Length);
+        Assert.EndsWith(" line 0", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" line 199", lines[199], StringComparison.Ordinal);
+        Assert.EndsWith(" warning after 200", lines[200], StringComparison.Ordinal);
+        Assert.EndsWith(" last", lines[201], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_folder_first_used_in_a_process_keeps_the_previous_run_aside()
     {
         File.WriteAllText(folder.File(DataFolder.LogFileName), "last run\n");

@@ -16,9 +16,16 @@ public static class CityPools
     public const int CoinBurstCount = 24;
     public const int BuildingDeathCount = 24;
 
+    /// <summary>
+    /// Copies made a frame toward what a map reserves (a death effect for each of its buildings):
+    /// the largest map's are all made in a little over two seconds, before its first impact.
+    /// </summary>
+    public const int CopiesAheadPerFrame = 3;
+
     public static PoolManager Build()
     {
         var pools = new SceneObject(PoolManagerName).AddComponent<PoolManager>();
+        pools.copiesAheadPerFrame = CopiesAheadPerFrame;
         Add(pools, PersonTemplate.Template.gameObject, CityTuning.People.PoolCount);
         Add(pools, CityEffects.MainExplosion, MainExplosionCount);
         Add(pools, CityEffects.Fire, FireCount);

@@ -1,0 +1,90 @@
+using Cratermaker.Platform.Rendering;
+
+namespace Cratermaker.Desktop.Rendering;
+
+/// <summary>
+/// The lit shader's variants, each compiled the first time a draw needs it: the view picks the
+/// fog mode and whether point lights reach it, the material whether it has a texture. A view's
+/// uniforms are set on a variant once, when the view first uses it.
+/// </summary>
+internal sealed class LitVariants : IDisposable
+{
+    private const int FogModes = 4;
+    private const int NoFog = 0;
+
+    private readonly Variant?[] made = new Variant?[FogModes * 2 * 2];
+    private readonly Light[] chosenLights = new Light[SceneLights.MaxPointLights];
+    private CameraView? view;
+    private int fogMode;
+    private bool pointLights;
+    private long viewNumber;
+    private Variant? current;
+
+    /// <summary>Variants compiled so far, for measurements.</summary>
+    public int compiled { get; private set; }
+
+    /// <summary>Starts a view: its fog and point lights choose the variants its draws use.</summary>
+    public void BeginView(CameraView camera)
+    {
+        view = camera;
+        viewNumber++;
+        current = null;
+        fogMode = RenderSettings.fog ? Math.Clamp((int)RenderSettings.fogMode, NoFog, FogModes - 1) : NoFog;
+        var limit = Math.Clamp(QualitySettings.pixelLightCount, 0, SceneLights.MaxPointLights);
+        pointLights = SceneLights.PickPointLights(RenderWorld.lights, camera.position, chosenLights.AsSpan(0, limit)) > 0;
+        Array.Clear(chosenLights);
+    }
+
+    /// <summary>Makes the variant for a material with or without a texture the program in use, and returns its uniforms.</summary>
+    public LitUniforms Use(bool textured)
+    {
+        var camera = view ?? throw new InvalidOperationException("No view has begun.");
+        var index = (((fogMode * 2) + (pointLights ? 1 : 0)) * 2) + (textured ? 1 : 0);
+        if (made[index] is not { } variant)
+        {
+            variant = new Variant(ShaderSources.LitFragment(fogMode, pointLights, textured));
+            made[index] = variant;
+            compiled++;
+        }
+
+        if (!ReferenceEquals(variant, current))
+        {
+            variant.program.Use();
+            current = variant;
+        }
+
+        if (variant.viewNumber != viewNumber)
+        {
+            variant.uniforms.SetView(camera);
+            variant.viewNumber = viewNumber;
+        }
+
+        return variant.uniforms;
+    }
+
+    /// <summary>Something else ran its own program since: the next <see cref="Use"/> binds again.</summary>
+    public void Forget() => current = null;
+
+    public void Dispose()
+    {
+        foreach (var variant in made)
+        {
+            variant?.program.Dispose();
+        }
+
+        Array.Clear(made);
+    }
+
+    private sealed class Variant
+    {
+        public readonly ShaderProgram program;
+        public readonly LitUniforms uniforms;
+        public long viewNumber;
+
+        public Variant(string fragmentSource)
+        {
+            program = new ShaderProgram("lit", ShaderSources.LitVertex, fragmentSource);
+            uniforms = new LitUniforms(program);
+        }
+    }
+}
