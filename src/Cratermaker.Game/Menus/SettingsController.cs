@@ -89,6 +89,7 @@ public class SettingsController : Component
         v.privacyBtn?.onClick.Add(this, static _ => OpenPrivacy());
         v.debugTrigger?.onClick.Add(this, static c => ((SettingsController)c).DebugTap());
         v.debugPanelBtn?.onClick.Add(this, static _ => GameEvents.Publish(new GameEvents.DebugMode()));
+        v.controlsBtn?.onClick.Add(this, static _ => GameEvents.Publish(new GameEvents.UiEvents.OpenControls()));
         if (Marketing.debugMode)
         {
             v.debugHolder?.SetActive(true);

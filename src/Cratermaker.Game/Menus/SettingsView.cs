@@ -41,6 +41,9 @@ public sealed class SettingsView : Component
     /// <summary>The debug row's button, which opens the debug panel.</summary>
     public Button? debugPanelBtn;
 
+    /// <summary>Opens the key and button bindings.</summary>
+    public Button? controlsBtn;
+
     public Slider? musicLevel;
     public Slider? effectsLevel;
     public Slider? shakeLevel;
@@ -79,6 +82,8 @@ public sealed class SettingsView : Component
     public SceneObject? DebugHolder => debugHolder;
     public Button? DebugTrigger => debugTrigger;
     public Button? DebugPanelBtn => debugPanelBtn;
+
+    public Button? ControlsBtn => controlsBtn;
     public Slider? MusicLevel => musicLevel;
     public Slider? EffectsLevel => effectsLevel;
     public Slider? ShakeLevel => shakeLevel;

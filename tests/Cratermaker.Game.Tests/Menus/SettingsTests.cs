@@ -324,6 +324,18 @@ public sealed class SettingsTests : MenuTestBase
     }
 
     [Fact]
+    public void The_controls_button_opens_the_rebinding_screen()
+    {
+        LaunchToMenu();
+        var controls = Find<ControlsController>();
+        Assert.False(controls.isOpen);
+
+        Panel.ControlsBtn!.onClick.Invoke();
+
+        Assert.True(controls.isOpen);
+    }
+
+    [Fact]
     public void The_mediation_debugger_button_opens_the_services_screen()
     {
         LaunchToMenu();

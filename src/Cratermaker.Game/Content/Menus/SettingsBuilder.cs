@@ -100,6 +100,7 @@ public static class SettingsBuilder
         view.msaaRestartNote = list.Note(nameof(SettingsView.MsaaRestartNote), Texts.MsaaRestart);
         (view.frameCapBtn, view.frameCapText) = ChoiceRow(list.Row("FrameRateRow", Texts.FrameRate), nameof(SettingsView.FrameCapBtn));
         (view.languageBtn, view.languageText) = ChoiceRow(list.Row("LanguageRow", Texts.Language), nameof(SettingsView.LanguageBtn));
+        view.controlsBtn = list.Wide(nameof(SettingsView.ControlsBtn), Texts.Controls);
 
         list.Section(Texts.MoreSection);
         (view.privacyBtn, view.mediationDebugger) = list.Pair(nameof(SettingsView.PrivacyBtn), Texts.Privacy, nameof(SettingsView.MediationDebugger), Texts.AdDebugger);

@@ -10,7 +10,7 @@ namespace Cratermaker.Game.Content.Menus;
 public static class SettingsTuning
 {
     /// <summary>Over the menus and the customisation menu, under the loading cover.</summary>
-    public const int SortingOrder = 30;
+    public const int SortingOrder = 550;
 
     /// <summary>The publisher's pages; only these addresses may open in the browser.</summary>
     public static class Links
@@ -52,6 +52,7 @@ public static class SettingsTuning
         public const string Youtube = "SETTINGS_YOUTUBE";
         public const string Tiktok = "SETTINGS_TIKTOK";
         public const string DebugPanel = "SETTINGS_DEBUG_PANEL";
+        public const string Controls = "CONTROLS";
         public const string Done = "MENU_DONE";
     }
 
