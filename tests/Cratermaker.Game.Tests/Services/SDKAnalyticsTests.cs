@@ -178,11 +178,11 @@ public sealed class SDKAnalyticsTests : EngineTestBase
             holder.SetActive(true);
         });
 
-    // The services start on worker threads and finish on a later frame.
+    // The services start on worker threads and finish on a later frame; a busy machine may take many.
     private void WaitUntilReady()
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (analytics.DefaultInstance is null || !social.IsInitialized || !attribution.IsStarted || SDKInitializer.attributionEventsToSend.Count > 0)
+        while (analytics.DefaultInstance is null || !social.IsInitialized || !attribution.IsReady || SDKInitializer.attributionEventsToSend.Count > 0)
         {
             Assert.True(DateTime.UtcNow < deadline, "The local services did not get ready.");
             Tick();

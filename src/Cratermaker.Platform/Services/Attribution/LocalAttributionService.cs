@@ -24,6 +24,9 @@ public sealed class LocalAttributionService : IAttributionService, IDisposable
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>Its start-up has completed: tracked events go to the file, no longer held.</summary>
+    public bool IsReady => ready;
+
     public AttributionEnvironment? Environment { get; private set; }
 
     /// <summary>The last events tracked, oldest first, held ones included.</summary>
