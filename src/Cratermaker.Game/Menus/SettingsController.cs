@@ -61,6 +61,7 @@ public class SettingsController : Component
     private SequenceHandle? soundSlide;
     private SequenceHandle? musicSlide;
     private SequenceHandle? reduceFlashingSlide;
+    private SequenceHandle? impactReplaySlide;
     private SequenceHandle? msaaSlide;
 
     /// <summary>Called once per load of the game scene, right after the main menu's.</summary>
@@ -243,6 +244,8 @@ public class SettingsController : Component
 
         v.reduceFlashingToggle?.SetValueWithoutNotify(ComfortSettings.ReduceFlashing ? 1f : 0f);
         v.reduceFlashingBtn?.onClick.Add(this, static c => ((SettingsController)c).ReduceFlashingButton());
+        v.impactReplayToggle?.SetValueWithoutNotify(Keys.ImpactReplay.Get() == 1 ? 1f : 0f);
+        v.impactReplayBtn?.onClick.Add(this, static c => ((SettingsController)c).ImpactReplayButton());
         v.msaaToggle?.SetValueWithoutNotify(Keys.Multisampling.Get() == 0 ? 0f : 1f);
         v.msaaBtn?.onClick.Add(this, static c => ((SettingsController)c).MsaaButton());
         v.msaaRestartNote?.SetActive(DisplaySettings.Current.MultisamplingNeedsRestart);
@@ -300,6 +303,14 @@ public class SettingsController : Component
         Vibrations.LightVibration();
         Slide(ref reduceFlashingSlide, view?.reduceFlashingToggle, on ? 0f : 1f);
         Keys.ReduceFlashing.Set(on ? 0 : 1);
+    }
+
+    private void ImpactReplayButton()
+    {
+        var on = Keys.ImpactReplay.Get() == 1;
+        Vibrations.LightVibration();
+        Slide(ref impactReplaySlide, view?.impactReplayToggle, on ? 0f : 1f);
+        Keys.ImpactReplay.Set(on ? 0 : 1);
     }
 
     private void MsaaButton()

@@ -52,6 +52,10 @@ public sealed class SettingsView : Component
     public Label? shakeLevelText;
     public Slider? reduceFlashingToggle;
     public Button? reduceFlashingBtn;
+
+    /// <summary>The slow-motion replay of a run's last impact, on or off.</summary>
+    public Slider? impactReplayToggle;
+    public Button? impactReplayBtn;
     public Button? windowModeBtn;
     public Label? windowModeText;
     public Slider? msaaToggle;
@@ -92,6 +96,9 @@ public sealed class SettingsView : Component
     public Label? ShakeLevelText => shakeLevelText;
     public Slider? ReduceFlashingToggle => reduceFlashingToggle;
     public Button? ReduceFlashingBtn => reduceFlashingBtn;
+
+    public Slider? ImpactReplayToggle => impactReplayToggle;
+    public Button? ImpactReplayBtn => impactReplayBtn;
     public Button? WindowModeBtn => windowModeBtn;
     public Label? WindowModeText => windowModeText;
     public Slider? MsaaToggle => msaaToggle;

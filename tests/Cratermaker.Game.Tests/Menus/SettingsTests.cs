@@ -9,6 +9,7 @@ using Cratermaker.Platform.Services.Consent;
 using Cratermaker.Platform.Services.Display;
 using Cratermaker.Platform.Services.Haptics;
 using Cratermaker.Platform.Services.Localization;
+using Cratermaker.Platform.Storage;
 using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Tests.Menus;
@@ -321,6 +322,23 @@ public sealed class SettingsTests : MenuTestBase
         {
             Localization.LanguageOverride = null;
         }
+    }
+
+    [Fact]
+    public void The_replay_switch_turns_the_impact_replay_off_and_on_and_stores_it()
+    {
+        LaunchToMenu();
+        Assert.Equal(1f, Panel.ImpactReplayToggle!.value);
+
+        Panel.ImpactReplayBtn!.onClick.Invoke();
+        TickSeconds(0.2);
+        Assert.Equal(0, Prefs.GetInt("ImpactReplay", 1));
+        Assert.Equal(0f, Panel.ImpactReplayToggle.value);
+
+        Panel.ImpactReplayBtn.onClick.Invoke();
+        TickSeconds(0.2);
+        Assert.Equal(1, Prefs.GetInt("ImpactReplay", 0));
+        Assert.Equal(1f, Panel.ImpactReplayToggle.value);
     }
 
     [Fact]

@@ -93,6 +93,7 @@ public static class SettingsBuilder
         list.Section(Texts.ComfortSection);
         (view.shakeLevel, view.shakeLevelText) = LevelRow(list.Row("ShakeRow", Texts.ScreenShake), nameof(SettingsView.ShakeLevel));
         (view.reduceFlashingBtn, view.reduceFlashingToggle) = SwitchRow(list.Row("FlashingRow", Texts.ReduceFlashing), nameof(SettingsView.ReduceFlashingBtn), nameof(SettingsView.ReduceFlashingToggle));
+        (view.impactReplayBtn, view.impactReplayToggle) = SwitchRow(list.Row("ReplayRow", Texts.ImpactReplay), nameof(SettingsView.ImpactReplayBtn), nameof(SettingsView.ImpactReplayToggle));
 
         list.Section(Texts.DisplaySection);
         (view.windowModeBtn, view.windowModeText) = ChoiceRow(list.Row("WindowRow", Texts.Window), nameof(SettingsView.WindowModeBtn));

@@ -37,6 +37,7 @@ public static class SettingsTuning
         public const string ComfortSection = "SETTINGS_SECTION_COMFORT";
         public const string ScreenShake = "SETTINGS_SCREEN_SHAKE";
         public const string ReduceFlashing = "SETTINGS_REDUCE_FLASHING";
+        public const string ImpactReplay = "SETTINGS_IMPACT_REPLAY";
         public const string DisplaySection = "SETTINGS_SECTION_DISPLAY";
         public const string Window = "SETTINGS_WINDOW";
         public const string Msaa = "SETTINGS_MSAA";
