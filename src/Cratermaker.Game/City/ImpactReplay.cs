@@ -26,8 +26,6 @@ public sealed class ImpactReplay : Component
     /// <summary>The log line a replay starts with.</summary>
     public const string PlayingLog = "Impact replay (";
 
-    public static IntKey Enabled => Keys.ImpactReplay;
-
     public CityPhaseController? city;
 
     /// <summary>Frames the ring holds: the newest this many poses are kept, the oldest dropped.</summary>
@@ -118,7 +116,7 @@ public sealed class ImpactReplay : Component
     /// <summary>Plays the kept landing once, if the player wants replays and one was recorded.</summary>
     public void Play()
     {
-        if (played || playing || float.IsNaN(landedAt) || count == 0 || Enabled.Get() != 1)
+        if (played || playing || float.IsNaN(landedAt) || count == 0 || Keys.ImpactReplay.Get() != 1)
         {
             return;
         }

@@ -375,11 +375,8 @@ public class SettingsController : Component
         return -1;
     }
 
-    private static int StoredFrameCap()
-    {
-        var stored = Keys.FrameCap.Get();
-        return stored >= 0 && stored < FrameCapKeys.Length ? stored : 0;
-    }
+    // The key's range holds it to the five paces.
+    private static int StoredFrameCap() => Keys.FrameCap.Get();
 
     private static void ShowDesktopTexts(SettingsView v)
     {

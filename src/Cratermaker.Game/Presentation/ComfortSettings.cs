@@ -21,7 +21,8 @@ public static class ComfortSettings
     {
         get
         {
-            var share = Math.Clamp(Keys.ShakeLevel.Get(), 0, FullLevel) / (float)FullLevel;
+            // The key's range keeps the level within 0..100.
+            var share = Keys.ShakeLevel.Get() / (float)FullLevel;
             return ReduceFlashing ? MathF.Min(share, ReducedShakeCap) : share;
         }
     }
