@@ -185,7 +185,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
     private bool RunFrame(GameSession session)
     {
         SyncScreen();
-        input.Feed(Screen.height, includePointer: !session.IsPlayingScript);
+        input.Feed(Screen.height, followReal: !session.IsPlayingScript);
         var now = realClock.Seconds;
         var realSeconds = now - previousSeconds;
         previousSeconds = now;

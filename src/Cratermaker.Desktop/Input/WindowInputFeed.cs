@@ -19,11 +19,14 @@ internal sealed class WindowInputFeed
     private Vector2? lastRealPointer;
     private bool focused = true;
 
-    /// <param name="includePointer">False while a script plays the pointer: the real one would fight its positions.</param>
-    public void Feed(int windowHeight, bool includePointer)
+    /// <param name="followReal">
+    /// False while a script plays: the real pointer would fight its positions, and the real window's
+    /// focus (taken by any other window on the screen) would pause a run the script never paused.
+    /// </param>
+    public void Feed(int windowHeight, bool followReal)
     {
         var position = PointerCoordinates.ToEngine(Raylib.GetMousePosition(), windowHeight);
-        if (includePointer)
+        if (followReal)
         {
             FeedPointer(position);
         }
@@ -33,7 +36,10 @@ internal sealed class WindowInputFeed
         lastRealPointer = position;
         FeedKeys();
         gamepad.Feed();
-        FeedFocus();
+        if (followReal)
+        {
+            FeedFocus();
+        }
     }
 
     private void FeedPointer(Vector2 position)
