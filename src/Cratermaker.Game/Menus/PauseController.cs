@@ -1,5 +1,6 @@
 using Cratermaker.Game.City;
 using Cratermaker.Game.Core;
+using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services.RewardedVideos;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Audio;
@@ -14,8 +15,8 @@ namespace Cratermaker.Game.Menus;
 
 /// <summary>
 /// Pausing as a desktop game does it. During a run, the pause key (Escape, P, a gamepad's Start)
-/// stops time and ducks the sound under a panel: resume, settings, restart the level, back to the
-/// main menu, quit. On the main menu the same key asks before quitting; the window's close button
+/// stops time and ducks the sound under a panel: resume, photo mode, settings, restart the level,
+/// back to the main menu, quit. Photo mode taken from the panel leaves back to it. On the main menu the same key asks before quitting; the window's close button
 /// asks during a run and quits at once otherwise. A rewarded video or an end screen is never paused
 /// over. Losing the window's focus pauses a run and mutes; the focus coming back brings the sound
 /// back and leaves the run paused until the player resumes.
@@ -57,12 +58,16 @@ public sealed class PauseController : Component
     [NotCopied]
     private Func<bool>? guard;
 
+    [NotCopied]
+    private bool photoFromPause;
+
     /// <summary>A pause would land now: a run is under way, not at its end, with no video showing.</summary>
     public bool CanPause => runUnderWay && !RewardedVideoFlow.IsVideoInProgress && !EndScreenShown();
 
     public void Pause()
     {
-        if (paused || !CanPause)
+        // Photo mode holds time already, and gives it back on leaving.
+        if (paused || !CanPause || PhotoMode.instance is { active: true })
         {
             return;
         }
@@ -87,6 +92,19 @@ public sealed class PauseController : Component
         view?.QuitPanel?.SetActive(false);
         Time.timeScale = timeScaleBefore;
         ApplySound();
+    }
+
+    /// <summary>Puts the panel away and takes the picture as F10 does; leaving photo mode brings the panel back.</summary>
+    public void EnterPhotoMode()
+    {
+        if (!paused || PhotoMode.instance is not { active: false } photo)
+        {
+            return;
+        }
+
+        view?.PausePanel?.SetActive(false);
+        photoFromPause = true;
+        photo.Toggle();
     }
 
     public void OpenSettings() => GameEvents.Publish(new GameEvents.UiEvents.OpenSettings());
@@ -129,6 +147,7 @@ public sealed class PauseController : Component
         // The first launch's lesson drops straight into the city: that is a run too.
         _ = GameEvents.Receive<GameEvents.TransitionToEarth>()?.Subscribe(this, static (_, p) => p.runUnderWay = true);
         Bind(view?.resumeBtn, static c => ((PauseController)c).Resume());
+        Bind(view?.photoModeBtn, static c => ((PauseController)c).EnterPhotoMode());
         Bind(view?.settingsBtn, static c => ((PauseController)c).OpenSettings());
         Bind(view?.restartBtn, static c => ((PauseController)c).Restart());
         Bind(view?.mainMenuBtn, static c => ((PauseController)c).BackToMainMenu());
@@ -154,6 +173,19 @@ public sealed class PauseController : Component
 
         var pausePressed = ControlBindings.WasPressed(ControlAction.Pause);
         var backPressed = ControlBindings.WasPressed(ControlAction.Back);
+        if (PhotoMode.instance is { active: true } photo)
+        {
+            // The way out of the picture is the way out of a panel; the run stays as photo mode found it.
+            if (backPressed || pausePressed)
+            {
+                photo.Toggle();
+                ReturnFromPhotoMode();
+            }
+
+            return;
+        }
+
+        ReturnFromPhotoMode();
         if (view?.QuitPanel is { activeSelf: true })
         {
             if (backPressed || pausePressed)
@@ -204,6 +236,21 @@ public sealed class PauseController : Component
         if (soundChanged)
         {
             AudioEngine.MasterVolume = volumeBefore;
+        }
+    }
+
+    /// <summary>Once photo mode taken from the panel is left (by F10 or the back key), the panel is up again.</summary>
+    private void ReturnFromPhotoMode()
+    {
+        if (!photoFromPause)
+        {
+            return;
+        }
+
+        photoFromPause = false;
+        if (paused)
+        {
+            view?.PausePanel?.SetActive(true);
         }
     }
 

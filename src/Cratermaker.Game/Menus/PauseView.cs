@@ -8,6 +8,7 @@ public sealed class PauseView : Component
 {
     public SceneObject? pausePanel;
     public Button? resumeBtn;
+    public Button? photoModeBtn;
     public Button? settingsBtn;
     public Button? restartBtn;
     public Button? mainMenuBtn;

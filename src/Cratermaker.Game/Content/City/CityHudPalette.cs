@@ -29,7 +29,4 @@ public static class CityHudPalette
     /// It is the backdrop's own colour, so the dimmed strips around the window match the window exactly.
     /// </summary>
     public static readonly Color Showcase = Menus.MenuPalette.Backdrop with { a = 1f };
-
-    public static readonly Color DeclineFace = new(0.3f, 0.28f, 0.4f);
-    public static readonly Color DeclineRim = new(0.14f, 0.12f, 0.22f);
 }

@@ -102,11 +102,8 @@ public static class CityHudTuning
         public static readonly Vector2 SmallButtonSize = new(520f, 120f);
         public const float ButtonFontSize = 72f;
         public const float SmallFontSize = 54f;
-        public const float ButtonRim = 10f;
         public const float ButtonCorner = 28f;
         public const float ButtonOutline = 6f;
-        public const float VideoIconSize = 104f;
-        public const float VideoIconInset = 36f;
     }
 
     /// <summary>The result screen, from the centre of the screen (the percentage sits above the title).</summary>

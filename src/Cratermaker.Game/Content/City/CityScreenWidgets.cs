@@ -4,7 +4,6 @@ using Cratermaker.Game.Content.Ui;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.UI;
-using Palette = Cratermaker.Game.Content.City.CityHudPalette;
 using Tune = Cratermaker.Game.Content.City.CityHudTuning.Screens;
 
 namespace Cratermaker.Game.Content.City;
@@ -51,34 +50,19 @@ internal static class CityScreenWidgets
 
     /// <summary>The big call to action: continue, collect.</summary>
     public static Button Primary(Transform parent, string name, string text, float y) =>
-        Chunky(parent, name, text, y, Tune.ButtonSize, Tune.ButtonFontSize, MenuPalette.StartFace, MenuPalette.StartRim);
+        Styled(parent, name, text, y, Tune.ButtonSize, Tune.ButtonFontSize, ButtonStyles.Primary);
 
     /// <summary>The quiet way out: skip, no thanks.</summary>
     public static Button Secondary(Transform parent, string name, string text, float y) =>
-        Chunky(parent, name, text, y, Tune.SmallButtonSize, Tune.SmallFontSize, Palette.DeclineFace, Palette.DeclineRim);
+        Styled(parent, name, text, y, Tune.SmallButtonSize, Tune.SmallFontSize, ButtonStyles.Secondary);
 
-    /// <summary>A gold offer button with the play-video icon at its left and its text beside it.</summary>
-    public static Button Video(Transform parent, string name, string text, float y)
-    {
-        var button = Chunky(parent, name, text, y, Tune.ButtonSize, Tune.ButtonFontSize, MenuPalette.OfferFace, MenuPalette.OfferRim);
-        var shift = (Tune.VideoIconSize + Tune.VideoIconInset) * 0.5f;
-        button.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(shift, 0f);
-        VideoIcon(button.transform, Tune.ButtonSize.X);
-        return button;
-    }
+    /// <summary>A rewarded offer: the play-video icon at its left and its text beside it.</summary>
+    public static Button Video(Transform parent, string name, string text, float y) =>
+        Styled(parent, name, text, y, Tune.ButtonSize, Tune.ButtonFontSize, ButtonStyles.Video);
 
-    /// <summary>A gold offer button with only its icon: the caller lays out what it says.</summary>
-    public static Button VideoFace(Transform parent, string name, float y)
-    {
-        var place = UiElements.Element(parent, name, Tune.ButtonSize, new Vector2(0f, y));
-        var image = UiElements.Shape(place, ImageShape.RoundedRect, MenuPalette.OfferFace);
-        image.raycastTarget = true;
-        image.cornerRadius = Tune.ButtonCorner;
-        image.outlineColor = MenuPalette.OfferRim;
-        image.outlineWidth = Tune.ButtonRim;
-        VideoIcon(place.transform, Tune.ButtonSize.X);
-        return MenuWidgets.Clickable(place.gameObject, image);
-    }
+    /// <summary>A rewarded offer with only its icon: the caller lays out what it says.</summary>
+    public static Button VideoFace(Transform parent, string name, float y) =>
+        MenuWidgets.StyledFace(UiElements.Element(parent, name, Tune.ButtonSize, new Vector2(0f, y)), ButtonStyles.Video, Tune.ButtonCorner);
 
     /// <summary>A coin icon with a bold gold amount to its right; the row is centred on <paramref name="at"/>.</summary>
     public static Label CoinAmount(Transform parent, string name, Vector2 at, float iconSize, float fontSize, float textWidth)
@@ -91,15 +75,6 @@ internal static class CityScreenWidgets
         return label;
     }
 
-    private static Button Chunky(Transform parent, string name, string text, float y, Vector2 size, float fontSize, Color face, Color rim)
-    {
-        var place = UiElements.Element(parent, name, size, new Vector2(0f, y));
-        return MenuWidgets.Chunky(place, face, rim, Tune.ButtonRim, Tune.ButtonCorner, text, fontSize, Tune.ButtonOutline);
-    }
-
-    private static void VideoIcon(Transform button, float width)
-    {
-        var x = (-width * 0.5f) + Tune.VideoIconInset + (Tune.VideoIconSize * 0.5f);
-        MenuWidgets.Icon(button, "PlayVideo", MenuSprites.PlayVideo, Tune.VideoIconSize, new Vector2(x, 0f));
-    }
+    private static Button Styled(Transform parent, string name, string text, float y, Vector2 size, float fontSize, ButtonStyle style) =>
+        MenuWidgets.Styled(UiElements.Element(parent, name, size, new Vector2(0f, y)), style, text, fontSize, Tune.ButtonCorner);
 }

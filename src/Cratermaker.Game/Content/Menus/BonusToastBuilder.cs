@@ -26,6 +26,7 @@ public static class BonusToastBuilder
     public const string TitleKey = "BONUS_TITLE";
     public const string CaptionKey = "BONUS_CAPTION";
     public const string NoThanksKey = "NO_THANKS";
+    public const string OfferCaptionKey = "MULTIPLY_COINS";
 
     private static readonly Lazy<AnimatorController> PopMade = new(MakePop);
 
@@ -58,23 +59,16 @@ public static class BonusToastBuilder
         view.collectedAmount = MenuWidgets.Text(area, "Amount", "0", Tune.AmountSize, new Vector2(Tune.AmountX, Tune.CoinRowY), Tune.AmountFontSize, MenuPalette.Gold, Tune.AmountOutline);
         view.collectedAmount.alignment = TextAnchor.MiddleLeft;
 
+        // Says what the video button does: the multiplier alone would not.
+        MenuWidgets.Localized(area, "OfferCaption", OfferCaptionKey, Tune.OfferCaptionSize, new Vector2(0f, Tune.OfferCaptionY), Tune.CaptionFontSize, MenuPalette.SoftText, 0f);
         var collect = UiElements.Element(area, BonusBtnName, Tune.CollectSize, new Vector2(0f, Tune.CollectY));
-        var face = UiElements.Shape(collect, ImageShape.RoundedRect, MenuPalette.OfferFace);
-        face.cornerRadius = Tune.CollectCorner;
-        face.outlineColor = MenuPalette.OfferRim;
-        face.outlineWidth = Tune.CollectRim;
-        face.raycastTarget = true;
-        var bonusBtn = MenuWidgets.Clickable(collect.gameObject, face);
-        MenuWidgets.Icon(collect.transform, "PlayVideo", MenuSprites.PlayVideo, Tune.PlayIconSize, new Vector2(Tune.PlayIconX, 0f));
+        var bonusBtn = MenuWidgets.StyledFace(collect, ButtonStyles.Video, Tune.CollectCorner);
         view.multText = MenuWidgets.Text(collect.transform, "Mult", "x5", Tune.MultSize, new Vector2(Tune.MultX, 0f), Tune.MultFontSize, MenuPalette.Text, Tune.MultOutline);
         bonusBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).TryBonusCollect());
         view.bonusBtn = bonusBtn;
 
         var noThanks = UiElements.Element(area, NoThanksName, Tune.NoThanksSize, new Vector2(0f, Tune.NoThanksY));
-        var quiet = UiElements.Shape(noThanks, ImageShape.Rect, MenuPalette.Text.WithAlpha(0f));
-        quiet.raycastTarget = true;
-        var noThanksBtn = MenuWidgets.Clickable(noThanks.gameObject, quiet);
-        MenuWidgets.Localized(noThanks.transform, "Text", NoThanksKey, Tune.NoThanksSize, Vector2.Zero, Tune.NoThanksFontSize, MenuPalette.SoftText, Tune.NoThanksOutline);
+        var noThanksBtn = MenuWidgets.Styled(noThanks, ButtonStyles.Secondary, NoThanksKey, Tune.NoThanksFontSize, Tune.CollectCorner);
         noThanksBtn.onClick.Add(controller, static c => ((BonusLevelToastController)c).CollectBonus(false));
         view.noThanksBtn = noThanksBtn;
 

@@ -8,21 +8,21 @@ public static class BonusToastTuning
     /// <summary>Over the space overlay.</summary>
     public const int SortingOrder = 24;
 
-    public static readonly Vector2 PanelSize = new(880f, 940f);
+    public static readonly Vector2 PanelSize = new(880f, 1060f);
     public const float PanelCorner = 56f;
     public const float PanelRim = 9f;
 
     public static readonly Vector2 TitleSize = new(820f, 150f);
-    public const float TitleY = 330f;
+    public const float TitleY = 390f;
     public const float TitleFontSize = 112f;
     public const float TitleOutline = 9f;
 
     public static readonly Vector2 CaptionSize = new(820f, 70f);
-    public const float CaptionY = 215f;
+    public const float CaptionY = 275f;
     public const float CaptionFontSize = 44f;
 
     public const float CoinIconSize = 120f;
-    public const float CoinRowY = 90f;
+    public const float CoinRowY = 150f;
     public const float CoinIconX = -170f;
     public static readonly Vector2 AmountSize = new(420f, 140f);
     public const float AmountX = 115f;
@@ -32,20 +32,20 @@ public static class BonusToastTuning
     /// <summary>The video button rests at scale 1, the countdown swells it to 1.5: room is left around it.</summary>
     public static readonly Vector2 CollectSize = new(440f, 170f);
 
-    public const float CollectY = -150f;
+    /// <summary>Between the coin row and the video button, clear of the button at its biggest.</summary>
+    public static readonly Vector2 OfferCaptionSize = new(820f, 60f);
+    public const float OfferCaptionY = 42f;
+
+    public const float CollectY = -135f;
     public const float CollectCorner = 48f;
-    public const float CollectRim = 10f;
-    public const float PlayIconSize = 96f;
-    public const float PlayIconX = -120f;
     public static readonly Vector2 MultSize = new(230f, 150f);
     public const float MultX = 60f;
     public const float MultFontSize = 104f;
     public const float MultOutline = 8f;
 
-    public static readonly Vector2 NoThanksSize = new(560f, 100f);
-    public const float NoThanksY = -375f;
-    public const float NoThanksFontSize = 50f;
-    public const float NoThanksOutline = 5f;
+    public static readonly Vector2 NoThanksSize = new(460f, 100f);
+    public const float NoThanksY = -405f;
+    public const float NoThanksFontSize = 46f;
 
     /// <summary>The toast pops in each time it shows, then rests.</summary>
     public const float PopSeconds = 0.18f;

@@ -57,7 +57,7 @@ public static class ControlsBuilder
         y -= Tune.WaitingSize.Y + Tune.FooterGap;
         view.resetBtn = Wide(body, ResetName, "CONTROLS_RESET", y, MenuPalette.ButtonFace, MenuPalette.ButtonRim);
         y -= Tune.WideButtonSize.Y + Tune.FooterGap;
-        view.doneBtn = Wide(body, DoneName, "MENU_DONE", y, MenuPalette.StartFace, MenuPalette.StartRim);
+        view.doneBtn = Wide(body, DoneName, "MENU_DONE", y, ButtonStyles.Primary.Face, ButtonStyles.Primary.Rim);
         order.Add(view.resetBtn);
         order.Add(view.doneBtn);
         view.navigator = FocusRingBuilder.Navigate(panel.gameObject, order);

@@ -75,7 +75,7 @@ public static class CustomizationBuilder
         BuildRoulette(sheet, view);
 
         var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Close.Size, new Vector2(0f, Close.FromBottom + Sheet.Corner));
-        view.closeButton = MenuWidgets.Chunky(close, MenuPalette.StartFace, MenuPalette.StartRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Done, Close.FontSize, MenuTuning.Bottom.StartOutline);
+        view.closeButton = MenuWidgets.Styled(close, ButtonStyles.Primary, Texts.Done, Close.FontSize, Buttons.CornerRadius);
         panel.gameObject.SetActive(false);
 
         BuildShowcase(canvas.transform, view, panelGroup);
@@ -150,7 +150,7 @@ public static class CustomizationBuilder
 
         var videoX = (width * 0.5f) - (Roulette.VideoSize.X * 0.5f);
         var video = UiElements.Element(sheet.transform, VideoButtonName, Roulette.VideoSize, new Vector2(videoX, y));
-        view.unlockWithAd = MenuWidgets.Chunky(video, MenuPalette.OfferFace, MenuPalette.OfferRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Free, Roulette.VideoFontSize, Buttons.CaptionOutline);
+        view.unlockWithAd = MenuWidgets.Chunky(video, ButtonStyles.Video.Face, ButtonStyles.Video.Rim, ButtonStyles.Video.RimWidth, Buttons.CornerRadius, Texts.Free, Roulette.VideoFontSize, Buttons.CaptionOutline);
         var playX = (-Roulette.VideoSize.X * 0.5f) + Roulette.IconInset + (Roulette.IconSize * 0.5f);
         MenuWidgets.Icon(video.transform, "PlayVideo", MenuSprites.PlayVideo, Roulette.IconSize, new Vector2(playX, 0f));
         var free = Caption(view.unlockWithAd);
@@ -178,7 +178,7 @@ public static class CustomizationBuilder
         Localized(title, Texts.Unlocked);
         var name = MenuWidgets.Text(body.transform, "UnlockableName", string.Empty, Showcase.NameSize, new Vector2(0f, Showcase.NameY), Showcase.NameFontSize, MenuPalette.Text, MenuTuning.Title.Outline);
         var carryOn = UiElements.Element(body.transform, ContinueName, Showcase.ContinueSize, new Vector2(0f, Showcase.ContinueY));
-        var button = MenuWidgets.Chunky(carryOn, MenuPalette.StartFace, MenuPalette.StartRim, Buttons.RimWidth, Buttons.CornerRadius, Texts.Continue, Showcase.ContinueFontSize, MenuTuning.Bottom.StartOutline);
+        var button = MenuWidgets.Styled(carryOn, ButtonStyles.Primary, Texts.Continue, Showcase.ContinueFontSize, Buttons.CornerRadius);
 
         var rig = BuildRig(out var camera, out var orbitalSpawn, out var trailSpawn);
         var whileShown = screen.gameObject.AddComponent<ShowcaseWhileShown>();

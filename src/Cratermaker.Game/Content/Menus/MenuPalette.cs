@@ -1,3 +1,4 @@
+using Cratermaker.Game.Content.Ui;
 using Cratermaker.Platform.Rendering;
 
 namespace Cratermaker.Game.Content.Menus;
@@ -12,8 +13,8 @@ public static class MenuPalette
     public static readonly Color ButtonFace = new(0.33f, 0.24f, 0.64f);
     public static readonly Color ButtonRim = new(0.16f, 0.1f, 0.36f);
 
-    public static readonly Color StartFace = new(1f, 0.52f, 0.14f);
-    public static readonly Color StartRim = new(0.62f, 0.24f, 0.04f);
+    public static readonly Color StartFace = UiPalette.Buttons.PrimaryFace;
+    public static readonly Color StartRim = UiPalette.Buttons.PrimaryRim;
 
     public static readonly Color OfferFace = new(1f, 0.74f, 0.2f);
     public static readonly Color OfferRim = new(0.62f, 0.34f, 0.04f);
@@ -53,6 +54,12 @@ public static class MenuPalette
     {
         /// <summary>Opaque, so the menu's title does not show through.</summary>
         public static readonly Color Sheet = new(0.09f, 0.06f, 0.2f);
+
+        /// <summary>
+        /// The menu stays under the sheet, and its side captions reach past the sheet's edge: this dim
+        /// is deep enough that nothing of it reads beside the panel.
+        /// </summary>
+        public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.9f);
         public static readonly Color Row = new(0.16f, 0.11f, 0.34f, 0.9f);
         public static readonly Color Track = new(0.05f, 0.03f, 0.12f);
         public static readonly Color On = new(1f, 0.52f, 0.14f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Content.Menus;
 
@@ -62,10 +63,11 @@ public static class MenuTuning
     {
         public const float ButtonSize = 188f;
         public const float IconSize = 148f;
-        public const float ColumnX = 380f;
-        public const float UpperY = 210f;
-        public const float LowerY = -110f;
-        public const float CaptionWidth = 340f;
+        public const float ColumnX = 350f;
+        public const float UpperY = 250f;
+        public const float LowerY = -70f;
+        /// <summary>As wide as the column allows inside the safe margins, so a long caption shrinks instead of reaching past the sheets laid over the menu.</summary>
+        public static readonly float CaptionWidth = 2f * ((CanvasScaler.DefaultReferenceResolution.X * 0.5f) - SafeMargin - ColumnX);
         public const string MeteorsCaption = "MENU_METEORS";
         public const string CustomizeCaption = "CUSTOMIZE";
         public const string SuperMeteorCaption = "MENU_SUPER_METEOR";
@@ -76,7 +78,7 @@ public static class MenuTuning
     public static class Bottom
     {
         public static readonly Vector2 StartSize = new(780f, 196f);
-        public const float StartFromBottom = 96f;
+        public const float StartFromBottom = 72f;
         public const string StartText = "ENTER_ORBIT";
         public const float StartFontSize = 92f;
         public const float StartOutline = 7f;
@@ -85,13 +87,18 @@ public static class MenuTuning
 
         public const string TapText = "TAP_TO_START";
         public static readonly Vector2 TapSize = new(800f, 70f);
-        public const float TapGap = 26f;
+
+        /// <summary>The prompt keeps close to the button it speaks for, and well clear of the upgrades above.</summary>
+        public const float TapGap = 22f;
+        public const float TapClearance = 64f;
         public const float TapFontSize = 46f;
         public const float TapPulseSeconds = 0.8f;
         public const float TapPulseLow = 0.35f;
 
         public static readonly Vector2 UpgradesSize = new(984f, 250f);
-        public const float UpgradesFromBottom = 400f;
+
+        /// <summary>Above the start button and its prompt, with the prompt's clearance between.</summary>
+        public static readonly float UpgradesFromBottom = StartFromBottom + StartSize.Y + TapGap + TapSize.Y + TapClearance;
     }
 
     public static class Onboarding

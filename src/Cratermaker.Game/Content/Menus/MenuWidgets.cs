@@ -70,6 +70,51 @@ internal static class MenuWidgets
         return Clickable(placeIn.gameObject, image);
     }
 
+    /// <summary>
+    /// A button of one of the game's kinds filling <paramref name="placeIn"/>, with the table's text of
+    /// <paramref name="key"/> (none for an empty key); a video button's text sits right of its play icon.
+    /// </summary>
+    public static Button Styled(RectTransform placeIn, ButtonStyle style, string key, float fontSize, float corner)
+    {
+        var button = Chunky(placeIn, style.Face, style.Rim, style.RimWidth, corner, key, fontSize, style.TextOutline);
+        var label = placeIn.transform.Find("Text")!.gameObject.GetComponent<Label>()!;
+        label.color = style.Text;
+        if (style.PlaysVideo)
+        {
+            var taken = PlayIcon(placeIn);
+            var text = label.rectTransform;
+            text.sizeDelta = new Vector2(placeIn.sizeDelta.X - (2f * taken), placeIn.sizeDelta.Y);
+            text.anchoredPosition = new Vector2(taken * 0.5f, 0f);
+        }
+
+        return button;
+    }
+
+    /// <summary>A face of one of the game's kinds without a text, for a button that lays out its own content.</summary>
+    public static Button StyledFace(RectTransform placeIn, ButtonStyle style, float corner)
+    {
+        var image = UiElements.Shape(placeIn, ImageShape.RoundedRect, style.Face);
+        image.raycastTarget = true;
+        image.cornerRadius = corner;
+        image.outlineColor = style.Rim;
+        image.outlineWidth = style.RimWidth;
+        if (style.PlaysVideo)
+        {
+            PlayIcon(placeIn);
+        }
+
+        return Clickable(placeIn.gameObject, image);
+    }
+
+    /// <summary>The play-video icon at the left of a button, sized to its height; returns the width it takes from the left edge.</summary>
+    private static float PlayIcon(RectTransform button)
+    {
+        var size = button.sizeDelta.Y * UiTuning.Buttons.VideoIconShare;
+        var x = (-button.sizeDelta.X * 0.5f) + UiTuning.Buttons.VideoIconInset + (size * 0.5f);
+        Icon(button.transform, "PlayVideo", MenuSprites.PlayVideo, size, new Vector2(x, 0f));
+        return size + UiTuning.Buttons.VideoIconInset;
+    }
+
     /// <summary>A round two-tone button with an icon and, when given, a caption under it (a key of the string table).</summary>
     public static Button Round(Transform parent, string name, float size, Vector2 position, Color face, Color rim, Sprite? icon, float iconSize, string? caption)
     {

@@ -52,7 +52,7 @@ public static class MeteorSelectorBuilder
         view.btnHolder = BuildButtons(sheet);
 
         var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Sel.CloseSize, new Vector2(0f, Sel.CloseFromBottom + Sel.SheetCorner));
-        view.closeBtn = MenuWidgets.Chunky(close, MenuPalette.StartFace, MenuPalette.StartRim, Tune.Buttons.RimWidth, Tune.Buttons.CornerRadius, Sel.CloseText, Sel.CloseFontSize, Tune.Bottom.StartOutline);
+        view.closeBtn = MenuWidgets.Styled(close, ButtonStyles.Primary, Sel.CloseText, Sel.CloseFontSize, Tune.Buttons.CornerRadius);
         holder.gameObject.SetActive(false);
 
         var controller = root.AddComponent<MeteorSelectorController>();

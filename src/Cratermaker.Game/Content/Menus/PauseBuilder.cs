@@ -14,6 +14,7 @@ public static class PauseBuilder
     public const string QuitPanelName = "QuitPanel";
     public const string ResumeName = "ResumeBtn";
     public const string SettingsName = "PauseSettingsBtn";
+    public const string PhotoModeName = "PhotoModeBtn";
     public const string RestartName = "RestartBtn";
     public const string MainMenuName = "MainMenuBtn";
     public const string QuitName = "QuitBtn";
@@ -28,15 +29,16 @@ public static class PauseBuilder
         controller.view = view;
 
         var pause = Modal(canvas, PausePanelName, Tune.PanelSize, "PAUSED", out var pauseBody);
-        var names = new[] { ResumeName, SettingsName, RestartName, MainMenuName, QuitName };
-        var keys = new[] { "RESUME", "SETTINGS", "RESTART_LEVEL", "MAIN_MENU", "QUIT" };
+        var names = new[] { ResumeName, PhotoModeName, SettingsName, RestartName, MainMenuName, QuitName };
+        var keys = new[] { "RESUME", "PHOTO_MODE", "SETTINGS", "RESTART_LEVEL", "MAIN_MENU", "QUIT" };
         var buttons = Column(pauseBody, names, keys, Tune.PanelSize.Y);
         view.pausePanel = pause.gameObject;
         view.resumeBtn = buttons[0];
-        view.settingsBtn = buttons[1];
-        view.restartBtn = buttons[2];
-        view.mainMenuBtn = buttons[3];
-        view.quitBtn = buttons[4];
+        view.photoModeBtn = buttons[1];
+        view.settingsBtn = buttons[2];
+        view.restartBtn = buttons[3];
+        view.mainMenuBtn = buttons[4];
+        view.quitBtn = buttons[5];
         FocusRingBuilder.Navigate(pause.gameObject, buttons);
 
         var quit = Modal(canvas, QuitPanelName, Tune.QuestionSize, "QUIT_QUESTION", out var quitBody);
@@ -65,19 +67,20 @@ public static class PauseBuilder
         return cover;
     }
 
-    /// <summary>Buttons stacked down the panel under its title.</summary>
+    /// <summary>Buttons stacked down the panel under its title: the first is the way back, the big primary one; the rest are secondary.</summary>
     internal static Button[] Column(RectTransform body, IReadOnlyList<string> names, IReadOnlyList<string> textKeys, float panelHeight)
     {
         var buttons = new Button[names.Count];
-        var y = (panelHeight * 0.5f) - (Tune.TitleFromTop * 2f) - (Tune.ButtonSize.Y * 0.5f);
+        var top = (panelHeight * 0.5f) - (Tune.TitleFromTop * 2f);
         for (var i = 0; i < names.Count; i++)
         {
-            var place = UiElements.Element(body.transform, names[i], Tune.ButtonSize, new Vector2(0f, y));
-            var face = i == 0 ? MenuPalette.StartFace : MenuPalette.ButtonFace;
-            var rim = i == 0 ? MenuPalette.StartRim : MenuPalette.ButtonRim;
-            buttons[i] = MenuWidgets.Chunky(place, face, rim, Tune.ButtonRim, Tune.ButtonCorner, string.Empty, Tune.ButtonFontSize, Tune.ButtonOutline);
+            var primary = i == 0;
+            var size = primary ? Tune.PrimarySize : Tune.SecondarySize;
+            var place = UiElements.Element(body.transform, names[i], size, new Vector2(0f, top - (size.Y * 0.5f)));
+            var style = primary ? ButtonStyles.Primary : ButtonStyles.Secondary;
+            buttons[i] = MenuWidgets.Styled(place, style, string.Empty, primary ? Tune.PrimaryFontSize : Tune.SecondaryFontSize, Tune.ButtonCorner);
             LocalizedText.Attach(place.transform.Find("Text")!.gameObject.GetComponent<Label>()!, textKeys[i]);
-            y -= Tune.ButtonSize.Y + Tune.ButtonGap;
+            top -= size.Y + Tune.ButtonGap;
         }
 
         return buttons;

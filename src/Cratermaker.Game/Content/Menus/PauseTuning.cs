@@ -6,15 +6,22 @@ namespace Cratermaker.Game.Content.Menus;
 internal static class PauseTuning
 {
     public const int SortingOrder = 500;
-    public static readonly Vector2 PanelSize = new(760f, 1080f);
-    public static readonly Vector2 QuestionSize = new(760f, 480f);
+    /// <summary>Title, one primary and five secondary buttons, and a bottom margin like the gaps.</summary>
+    public static readonly Vector2 PanelSize = new(760f, 1110f);
+
+    /// <summary>Title, one primary and one secondary button.</summary>
+    public static readonly Vector2 QuestionSize = new(760f, 570f);
     public const float PanelCorner = 40f;
     public const float PanelRim = 8f;
-    public static readonly Vector2 ButtonSize = new(600f, 130f);
-    public const float ButtonGap = 34f;
-    public const float ButtonFontSize = 50f;
-    public const float ButtonRim = 10f;
+    public static readonly Vector2 PrimarySize = new(620f, 140f);
+    public static readonly Vector2 SecondarySize = new(540f, 108f);
+    public const float ButtonGap = 28f;
+    public const float PrimaryFontSize = 56f;
+    public const float SecondaryFontSize = 44f;
     public const float ButtonCorner = 28f;
+
+    /// <summary>The controls screen's own buttons keep the panel's rim and text outline.</summary>
+    public const float ButtonRim = 10f;
     public const float ButtonOutline = 4f;
     public const float TitleFontSize = 84f;
     public static readonly Vector2 TitleSize = new(700f, 120f);

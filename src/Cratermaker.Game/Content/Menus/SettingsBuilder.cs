@@ -43,7 +43,7 @@ public static class SettingsBuilder
         var canvas = UiElements.RootCanvas(CanvasName, SettingsTuning.SortingOrder);
         canvas.transform.SetParent(root.transform, worldPositionStays: false);
         var panel = UiElements.Stretched(canvas.transform, PanelName);
-        UiElements.Shape(panel, ImageShape.Rect, MenuPalette.Backdrop).raycastTarget = true;
+        UiElements.Shape(panel, ImageShape.Rect, Palette.Backdrop).raycastTarget = true;
         view.holder = panel.gameObject;
 
         var sheet = UiElements.Element(panel.transform, "Sheet", Sheet.Size);
@@ -73,7 +73,7 @@ public static class SettingsBuilder
         content.sizeDelta = new Vector2(0f, height);
 
         var close = MenuWidgets.Anchored(sheet.transform, nameof(SettingsView.CloseBtn), new Vector2(0.5f, 0f), Sheet.CloseSize, new Vector2(0f, Sheet.CloseFromBottom));
-        view.closeBtn = MenuWidgets.Chunky(close, MenuPalette.StartFace, MenuPalette.StartRim, MenuTuning.Buttons.RimWidth, MenuTuning.Buttons.CornerRadius, Texts.Done, Sheet.CloseFontSize, MenuTuning.Bottom.StartOutline);
+        view.closeBtn = MenuWidgets.Styled(close, ButtonStyles.Primary, Texts.Done, Sheet.CloseFontSize, MenuTuning.Buttons.CornerRadius);
         Localize(view.closeBtn, Texts.Done);
         panel.gameObject.SetActive(false);
         return view;

@@ -157,7 +157,7 @@ public static class SpaceHudBuilder
     private static Button ContinueButton(Transform panel, string textKey)
     {
         var place = UiElements.Element(panel, ContinueName, Panels.ButtonSize, new Vector2(0f, Panels.ButtonY));
-        return MenuWidgets.Chunky(place, Palette.ButtonFace, Palette.ButtonRim, Panels.ButtonRim, Panels.ButtonCorner, textKey, Panels.ButtonFontSize, Panels.ButtonOutline);
+        return MenuWidgets.Styled(place, ButtonStyles.Primary, textKey, Panels.ButtonFontSize, Panels.ButtonCorner);
     }
 
     private static void Pill(RectTransform rt, float corner, float rim)

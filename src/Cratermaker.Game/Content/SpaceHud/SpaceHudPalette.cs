@@ -38,7 +38,4 @@ public static class SpaceHudPalette
     public static readonly Color Panel = new(0.09f, 0.06f, 0.2f, 0.95f);
     public static readonly Color PanelRim = new(1f, 0.55f, 0.2f);
     public static readonly Color Gold = new(1f, 0.82f, 0.25f);
-
-    public static readonly Color ButtonFace = new(1f, 0.52f, 0.14f);
-    public static readonly Color ButtonRim = new(0.62f, 0.24f, 0.04f);
 }

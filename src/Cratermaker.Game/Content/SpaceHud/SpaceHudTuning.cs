@@ -133,9 +133,7 @@ public static class SpaceHudTuning
         public static readonly Vector2 ButtonSize = new(640f, 150f);
         public const float ButtonY = -290f;
         public const float ButtonCorner = 40f;
-        public const float ButtonRim = 10f;
         public const float ButtonFontSize = 56f;
-        public const float ButtonOutline = 6f;
 
         public const string ExplosionTitleKey = "PLANET_DESTROYED";
         public const string ExplosionLineKey = "COINS_FROM_NOW_ON";

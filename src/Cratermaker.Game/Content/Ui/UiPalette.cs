@@ -11,6 +11,24 @@ public static class UiPalette
     /// <summary>The mouse's reticle: bright, a little see-through.</summary>
     public static readonly Color Reticle = new(1f, 0.95f, 0.85f, 0.85f);
 
+    /// <summary>The three kinds of button (see <see cref="ButtonStyles"/>).</summary>
+    public static class Buttons
+    {
+        public static readonly Color PrimaryFace = new(1f, 0.52f, 0.14f);
+        public static readonly Color PrimaryRim = new(0.62f, 0.24f, 0.04f);
+        public static readonly Color PrimaryText = new(1f, 0.97f, 0.9f);
+
+        /// <summary>Darker than every panel it sits on, so only its outline and text stand out.</summary>
+        public static readonly Color SecondaryFace = new(0.06f, 0.04f, 0.14f);
+        public static readonly Color SecondaryRim = new(0.62f, 0.56f, 0.86f);
+        public static readonly Color SecondaryText = new(0.8f, 0.78f, 0.95f);
+
+        /// <summary>Neither the call to action's orange nor the coins' gold.</summary>
+        public static readonly Color VideoFace = new(0.16f, 0.62f, 0.96f);
+        public static readonly Color VideoRim = new(0.05f, 0.26f, 0.55f);
+        public static readonly Color VideoText = new(1f, 1f, 1f);
+    }
+
     public static class Coin
     {
         public static readonly Color Text = new(1f, 0.84f, 0.2f);

@@ -13,6 +13,21 @@ public static class UiTuning
         public const int PhotoVignette = 2000;
     }
 
+    /// <summary>The three kinds of button: a heavy rim for the way on, a thin outline for the way out.</summary>
+    public static class Buttons
+    {
+        public const float PrimaryRim = 10f;
+        public const float PrimaryOutline = 6f;
+        public const float SecondaryRim = 5f;
+        public const float SecondaryOutline = 3f;
+        public const float VideoRim = 10f;
+        public const float VideoOutline = 6f;
+
+        /// <summary>The play icon's size against the button's height, and its gap from the left edge.</summary>
+        public const float VideoIconShare = 0.62f;
+        public const float VideoIconInset = 30f;
+    }
+
     /// <summary>Photo mode's free camera and its vignette.</summary>
     public static class Photo
     {
