@@ -1,4 +1,5 @@
 using Cratermaker.Game.City;
+using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.UI;
@@ -6,15 +7,18 @@ using Cratermaker.Platform.UI;
 namespace Cratermaker.Game.Tests.Menus;
 
 /// <summary>
-/// Walks the screens a player meets in a first run, portrait and landscape, and fails on any
-/// shown label or button that overlaps another, or the city's destruction bar left over an offer
-/// or the meteor progress (the result panel has its own place for the bar).
+/// Walks the screens a player meets, portrait and landscape: a first run's end panels, the pause
+/// panel and the quit question, the planet's explosion and the new planet, and the bonus stage's
+/// menu and toast. Fails on any shown label or button that overlaps another or reaches out of the
+/// window, or the city's destruction bar left over an offer or the meteor progress (the result
+/// panel has its own place for the bar).
 /// </summary>
 public sealed class ScreenLayoutTests : MenuTestBase
 {
     private const double LongestWaitSeconds = 90;
     private const int ChangeChecks = 10;
     private const int ChangeCheckFrames = 6;
+    private const int BonusCountdownChecks = 10;
 
     private readonly List<string> faults = [];
 
@@ -72,6 +76,73 @@ public sealed class ScreenLayoutTests : MenuTestBase
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_pause_panel_and_the_quit_question_keep_their_buttons_apart(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        LaunchToMenu();
+        Press("EnterOrbitBtn", null);
+        TickSeconds(5);
+        PressKey(KeyCode.Escape, "pause");
+        foreach (var button in (ReadOnlySpan<string>)["ResumeBtn", "PhotoModeBtn", "PauseSettingsBtn", "RestartBtn", "MainMenuBtn", "QuitBtn"])
+        {
+            Assert.True(new ControlFinder().Find(button).isPressable, button);
+        }
+
+        Press("QuitBtn", "quit question");
+
+        Assert.Empty(exceptions);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_planet_explosion_panels_keep_their_labels_and_buttons_apart(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Cratermaker.Game.Core.Keys.BlowUpPlanet.Set(1);
+        LaunchToMenu();
+        Press("EnterOrbitBtn", null);
+        WaitFor("ContinueBtn");
+        Check("planet destroyed");
+        Press("ContinueBtn", null);
+        CheckWhileChanging("planet destroyed to new planet");
+        WaitFor("ContinueBtn");
+        Check("new planet");
+
+        Assert.Empty(exceptions);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_bonus_stage_menu_and_toast_keep_their_labels_and_buttons_apart(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Cratermaker.Game.Core.Keys.InitialSetComplete.Set(1);
+        Cratermaker.Game.Core.Keys.CurrMapIndex.Set(4);
+        LaunchToMenu();
+        TickSeconds(1.5);
+        Check("bonus stage menu");
+        Press("EnterOrbitBtn", null);
+        WaitFor("BonusBtn");
+        Check("bonus toast");
+
+        // The countdown swells the video button as its multiplier drops: look until it is down to the last.
+        for (var step = 0; step < BonusCountdownChecks; step++)
+        {
+            TickSeconds(1.0);
+            Check("bonus toast counting down");
+        }
+
+        Assert.Empty(exceptions);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
     private static CityPhaseController City =>
         SceneManager.activeScene.FindObjectOfType<CityPhaseController>(includeInactive: true) ?? throw new InvalidOperationException("No city controller.");
 
@@ -97,6 +168,14 @@ public sealed class ScreenLayoutTests : MenuTestBase
             TickSeconds(1.5);
             Check(screen);
         }
+    }
+
+    private void PressKey(KeyCode key, string screen)
+    {
+        InputFeed.KeyPress(key);
+        Tick();
+        TickSeconds(1.0);
+        Check(screen);
     }
 
     /// <summary>Looks a few times a second while one panel fades out and the next comes in.</summary>

@@ -16,11 +16,22 @@ public static class ScreenOverlaps
     /// <summary>Pixels two boxes may share at an edge (anti-aliased rims touch).</summary>
     private const float Slack = 2f;
 
-    /// <summary>"A overlaps B" for every pair of shown labels and buttons that overlap, neither inside the other.</summary>
+    /// <summary>
+    /// "A overlaps B" for every pair of shown labels and buttons that overlap, neither inside the
+    /// other, and "A reaches out of the window" for each that does not fit in the window.
+    /// </summary>
     public static List<string> Find(string screen)
     {
         var shown = Shown();
         var found = new List<string>();
+        foreach (var (element, rect) in shown)
+        {
+            if (rect.xMin < -Slack || rect.yMin < -Slack || rect.xMax > Screen.width + Slack || rect.yMax > Screen.height + Slack)
+            {
+                found.Add($"{screen}: {Describe(element)} reaches out of the window");
+            }
+        }
+
         for (var i = 0; i < shown.Count; i++)
         {
             for (var j = i + 1; j < shown.Count; j++)
