@@ -64,8 +64,8 @@ public static class MenuTuning
         public const float ButtonSize = 188f;
         public const float IconSize = 148f;
         public const float ColumnX = 350f;
-        public const float UpperY = 250f;
-        public const float LowerY = -70f;
+        public const float UpperY = 280f;
+        public const float LowerY = -40f;
         /// <summary>As wide as the column allows inside the safe margins, so a long caption shrinks instead of reaching past the sheets laid over the menu.</summary>
         public static readonly float CaptionWidth = 2f * ((CanvasScaler.DefaultReferenceResolution.X * 0.5f) - SafeMargin - ColumnX);
         public const string MeteorsCaption = "MENU_METEORS";
@@ -78,7 +78,7 @@ public static class MenuTuning
     public static class Bottom
     {
         public static readonly Vector2 StartSize = new(780f, 196f);
-        public const float StartFromBottom = 72f;
+        public const float StartFromBottom = 96f;
         public const string StartText = "ENTER_ORBIT";
         public const float StartFontSize = 92f;
         public const float StartOutline = 7f;
