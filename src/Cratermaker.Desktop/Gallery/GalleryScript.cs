@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Cratermaker.Desktop.Gallery;
 
-/// <summary>Writes a job's input script: the flow's taps and an F12 (a saved screenshot) at each shot, in time order.</summary>
+/// <summary>Writes a job's input script: the flow's taps and keys and an F12 (a saved screenshot) at each shot, in time order.</summary>
 internal static class GalleryScript
 {
     /// <summary>Past the last shot, so its frame is drawn and saved before the run ends.</summary>
@@ -14,7 +14,9 @@ internal static class GalleryScript
         var lines = new List<(double At, string Line)>();
         foreach (var step in job.Flow.Steps)
         {
-            lines.Add((step.At, $"{{\"t\":{Format(step.At)},\"type\":\"tap\",\"target\":\"{step.Target}\"}}"));
+            lines.Add((step.At, step.Key is { } key
+                ? $"{{\"t\":{Format(step.At)},\"type\":\"key\",\"key\":\"{key}\"}}"
+                : $"{{\"t\":{Format(step.At)},\"type\":\"tap\",\"target\":\"{step.Target}\"}}"));
         }
 
         foreach (var shot in job.Shots)

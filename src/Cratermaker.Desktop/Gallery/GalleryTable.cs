@@ -18,6 +18,7 @@ internal static class GalleryTable
         [
             new(3.0, "MeteorSelectorBtn"), new(5.5, "CloseBtn"), new(6.5, "CustomizeBtn"), new(9.0, "TrailsTab"),
             new(10.5, "RouletteCoinBtn"), new(17.0, "ContinueBtn"), new(18.0, "CloseButton"), new(19.5, "ImpactBtn"),
+            new(21.5, "SettingsBtn"),
         ],
         AdsAlways);
 
@@ -25,6 +26,13 @@ internal static class GalleryTable
         "run",
         Returning,
         [Start, new(51.0, "Decline"), new(53.0, "Skip"), new(57.5, "ContinueBtn")],
+        AdsAlways);
+
+    // Paused in space flight: the panel, photo mode taken from it, back to the panel, the quit question.
+    private static readonly GalleryFlow Pause = new(
+        "pause",
+        Returning,
+        [Start, GalleryStep.Press(8.0, "Escape"), new(10.0, "PhotoModeBtn"), GalleryStep.Press(12.0, "Escape"), new(13.0, "QuitBtn")],
         AdsAlways);
 
     private static readonly GalleryFlow Video = new("video", Returning, [Start, new(51.0, "Accept")], AdsAlways);
@@ -57,6 +65,7 @@ internal static class GalleryTable
         new("roulette", Menus, 10.6),
         new("roulette_won", Menus, 16.0),
         new("upgrades", Menus, 20.5),
+        new("settings", Menus, 23.0),
         new("space_flight", Run, 10.0),
         new("edge_of_space", Run, 35.5),
         new("atmosphere_entry", Run, 36.2),
@@ -66,6 +75,9 @@ internal static class GalleryTable
         new("meteor_progress", Run, 52.5),
         new("result", Run, 57.2),
         new("loading_next_run", Run, 57.8),
+        new("pause", Pause, 9.5),
+        new("photo_mode", Pause, 11.0),
+        new("quit_question", Pause, 14.0),
         new("rewarded_video", Video, 52.0),
         new("rewarded_video_late", Video, 55.0),
         new("new_meteor", NewMeteor, 52.8),

@@ -25,6 +25,24 @@ public sealed class GalleryScriptTests
     }
 
     [Fact]
+    public void A_key_step_writes_a_key_line_in_its_place()
+    {
+        var flow = new GalleryFlow("f", [], [new(1.0, "EnterOrbitBtn"), GalleryStep.Press(8.0, "Escape"), new(10.0, "PhotoModeBtn")], []);
+        var job = new GalleryJob(flow, new WindowSize(540, 960), "en", [new("pause", flow, 9.5)]);
+
+        Assert.Equal(
+            """
+            {"t":1,"type":"tap","target":"EnterOrbitBtn"}
+            {"t":8,"type":"key","key":"Escape"}
+            {"t":9.5,"type":"key","key":"F12"}
+            {"t":10,"type":"tap","target":"PhotoModeBtn"}
+
+            """.ReplaceLineEndings("\n"),
+            GalleryScript.For(job));
+        Assert.Equal(10.5, GalleryScript.Seconds(job));
+    }
+
+    [Fact]
     public void Every_screen_has_its_own_name()
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
