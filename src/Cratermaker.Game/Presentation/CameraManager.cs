@@ -259,8 +259,8 @@ public sealed class CameraManager : Component
             return;
         }
 
+        // The arm itself moves; its stored framing offset stays what the phases gave it.
         var local = Vector3.Transform(Vector3.Transform(shift, look), Quaternion.Inverse(pivot.transform.rotation));
-        lowerArmOffSet += local;
         lowerArm.transform.localPosition += local;
     }
 

@@ -87,11 +87,13 @@ public sealed class EdgeApproach : Component
         }
     }
 
-    // From the meteor to the slab's near face, along the way the flight heads.
+    // From the meteor's leading surface to the slab's near face, along the way the flight heads:
+    // nothing is left of it at the moment they touch.
     private float Gap()
     {
         var halfDepth = slab is null ? 0f : slab.size.Z * 0.5f * transform.lossyScale.Z;
-        return System.Numerics.Vector3.Dot(transform.position - flown!.position, transform.forward) - halfDepth;
+        var rock = meteor?.Model is { Collider: SphereCollider sphere } model ? sphere.radius * model.transform.lossyScale.X : 0f;
+        return System.Numerics.Vector3.Dot(transform.position - flown!.position, transform.forward) - halfDepth - rock;
     }
 
     private void Settle(float approach, float limb)

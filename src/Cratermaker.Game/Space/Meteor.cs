@@ -158,7 +158,7 @@ public sealed class Meteor : Component
         var s = Math.Clamp(share, 0f, 1f) * MaxRingSize;
         if (s > RingScale())
         {
-            SetRingScale(s);
+            SetRingScale(s, ringHeat);
         }
 
         var glow = Math.Clamp(heat, 0f, 1f);
