@@ -126,6 +126,14 @@ public sealed partial class CityPhaseController : Component
     /// <summary>Turning speed of the final orbit camera, degrees per second.</summary>
     public float angle;
 
+    /// <summary>The falling meteor's size on screen, in rock radii (the burning rim included), that the rig keeps in view.</summary>
+    public float fallFrameRadius = 1.3f;
+
+    /// <summary>The meteor takes at most this share of the view's half-height, and clears its edges by this share.</summary>
+    public float fallFrameLargestShare = 0.3f;
+
+    public float fallFrameMargin = 0.06f;
+
     /// <summary>An extra meteor has been granted in this run.</summary>
     public bool extraShotUsed;
 
@@ -430,6 +438,7 @@ public sealed partial class CityPhaseController : Component
         meteor.ActivateFallFire();
         StartSequence(meteor.Shake(FallShake));
         rig?.ChangeFieldOfView(FallFieldOfView, 0f);
+        FrameFall(rig, meteor);
         SetImpactRadius();
         screenSpaceView?.SetActive(true);
     }
@@ -645,6 +654,19 @@ public sealed partial class CityPhaseController : Component
         {
             pivot.transform.SetPositionAndRotation(camSpawn.position, camSpawn.rotation);
         }
+    }
+
+    // A small, near meteor (a first launch collects no asteroids, so the arm stays short) would sit
+    // past the view's edge in a narrow window: the rig backs off and turns it in.
+    private void FrameFall(CameraManager? rig, Meteor meteor)
+    {
+        if (rig is null || mainCam is null || meteor.model is not { } model)
+        {
+            return;
+        }
+
+        var radius = model.transform.lossyScale.X * fallFrameRadius;
+        rig.KeepInView(radius, FallFieldOfView, mainCam.aspect, fallFrameLargestShare, fallFrameMargin);
     }
 
     private void PlaceMarkers(Transform meteor)

@@ -66,6 +66,7 @@ public static class GameScene
         var hyperSpace = new SceneObject(HyperSpaceName);
         hyperSpace.SetActive(false);
         var flight = SpaceFlightBuilder.Build(space, hyperSpace, Tuning.Space.CameraStart, joystick);
+        stage.EntryLimb.drivenBy = flight.Approach;
         GameUi.FollowFlight(flight.Controller);
         manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
         SpaceHudBuilder.Build();

@@ -226,6 +226,51 @@ public sealed class CameraManager : Component
         }
     }
 
+    /// <summary>
+    /// Moves the lower arm, along the camera's own axes, just enough that a ball of
+    /// <paramref name="radius"/> at the pivot shows whole: back until it takes at most
+    /// <paramref name="largestShare"/> of the view's half-height, then sideways and up or down until
+    /// it clears the view's edges by <paramref name="margin"/> (a share of the half-view). A rig
+    /// that already shows it whole stays where it is.
+    /// </summary>
+    public void KeepInView(float radius, float fieldOfView, float aspect, float largestShare, float margin)
+    {
+        if (pivot is null || lowerArm is null || radius <= 0f || aspect <= 0f)
+        {
+            return;
+        }
+
+        var look = transform.rotation;
+        var ball = Vector3.Transform(pivot.transform.position - transform.position, Quaternion.Inverse(look));
+        var tanV = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var tanH = tanV * aspect;
+        var shift = Vector3.Zero;
+        var farEnough = radius / (largestShare * tanV);
+        if (ball.Z < farEnough)
+        {
+            shift.Z = ball.Z - farEnough;
+        }
+
+        var depth = ball.Z - shift.Z;
+        shift.X = Overhang(ball.X, ((1f - margin) * depth * tanH) - radius);
+        shift.Y = Overhang(ball.Y, ((1f - margin) * depth * tanV) - radius);
+        if (shift == Vector3.Zero)
+        {
+            return;
+        }
+
+        // The arm itself moves; its stored framing offset stays what the phases gave it.
+        var local = Vector3.Transform(Vector3.Transform(shift, look), Quaternion.Inverse(pivot.transform.rotation));
+        lowerArm.transform.localPosition += local;
+    }
+
+    // How far a centre at |at| lies beyond ±limit, signed like it; 0 inside.
+    private static float Overhang(float at, float limit)
+    {
+        var reach = MathF.Max(limit, 0f);
+        return at > reach ? at - reach : at < -reach ? at + reach : 0f;
+    }
+
     public void GraduallySetLerpStrength(float newVal, float time) => StartSequence(LerpStrengthTo(newVal, time));
 
     public void SetDirectionalOffset(Vector2 offset) => directionalOffset = new Vector3(offset.X, 0f, offset.Y);

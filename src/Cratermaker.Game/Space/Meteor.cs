@@ -95,6 +95,12 @@ public sealed class Meteor : Component
     /// <summary>The model spins and the shake goes on while true.</summary>
     public bool canMove = true;
 
+    [NotCopied]
+    private MeshRenderer? ringRenderer;
+
+    [NotCopied]
+    private float ringHeat;
+
     /// <summary>Spin axis and rate, drawn when the meteor is made.</summary>
     public Vector3 randomRot;
 
@@ -140,6 +146,31 @@ public sealed class Meteor : Component
         smokeTrail?.SetActive(true);
         PlayTrailSFX();
         model?.Animator?.Play(FallingState);
+    }
+
+    /// <summary>
+    /// The air's heat ahead of the edge: the fire ring builds up to <paramref name="share"/> of its
+    /// full size, glowing at <paramref name="heat"/> (0 dark, 1 full), and never shrinks or dims
+    /// back, so the entry's growth carries on from it; the smoke trail shows once it burns.
+    /// </summary>
+    public void Preheat(float share, float heat)
+    {
+        var s = Math.Clamp(share, 0f, 1f) * MaxRingSize;
+        if (s > RingScale())
+        {
+            SetRingScale(s, ringHeat);
+        }
+
+        var glow = Math.Clamp(heat, 0f, 1f);
+        if (glow > ringHeat)
+        {
+            SetRingHeat(glow);
+        }
+
+        if (glow > 0f && smokeTrail is { activeSelf: false } trail)
+        {
+            trail.SetActive(true);
+        }
     }
 
     /// <summary>Gives the meteor a solid stand-in that follows it, for the city's physics.</summary>
@@ -451,16 +482,33 @@ public sealed class Meteor : Component
 
     private float RingScale() => fireRing?.transform.localScale.X ?? MaxRingSize;
 
+    // The entry and the fall burn at full heat; only the approach to the edge dims the ring.
     private void SetRingScale(float s)
+    {
+        SetRingScale(s, 1f);
+    }
+
+    private void SetRingScale(float s, float heat)
     {
         if (fireRing is not null)
         {
             fireRing.transform.localScale = Vector3.One * s;
         }
 
+        SetRingHeat(heat);
+
         if (smokeTrail is not null)
         {
             smokeTrail.transform.localScale = Vector3.One * (s * SmokeToRingScale);
+        }
+    }
+
+    private void SetRingHeat(float heat)
+    {
+        ringHeat = heat;
+        if ((ringRenderer ??= fireRing?.GetComponent<MeshRenderer>()) is { } ring)
+        {
+            ring.tint = new Color(heat, heat, heat, 1f);
         }
     }
 

@@ -23,6 +23,9 @@ public static class CityPhaseBuilder
         controller.accelerationMult = Tune.AccelerationMult;
         controller.inputMult = Tune.InputMult;
         controller.angle = Tune.Angle;
+        controller.fallFrameRadius = CityTuning.Rig.FallFrameRadius;
+        controller.fallFrameLargestShare = CityTuning.Rig.FallFrameLargestShare;
+        controller.fallFrameMargin = CityTuning.Rig.FallFrameMargin;
         WireLooks(controller);
         return controller;
     }

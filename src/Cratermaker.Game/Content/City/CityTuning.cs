@@ -275,6 +275,16 @@ public static class CityTuning
 
         public const float CeilingThickness = 4f;
 
+        /// <summary>
+        /// The falling meteor shows whole: its rock with the burning rim (in rock radii) takes at
+        /// most a share of the view's half-height and clears the view's edges by a margin.
+        /// </summary>
+        public const float FallFrameRadius = 1.3f;
+
+        public const float FallFrameLargestShare = 0.3f;
+
+        public const float FallFrameMargin = 0.06f;
+
         /// <summary>The camera rig starts this much behind and above the meteor.</summary>
         public static readonly Vector3 CameraFromMeteor = new(0f, 45f, -65f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Game.Content.Space;
 using Cratermaker.Game.Services;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Physics;
@@ -10,7 +11,8 @@ namespace Cratermaker.Game.Content.Meteors;
 /// <summary>
 /// Makes a meteor template from its design: a faceted rock (a noise-displaced icosphere) whose
 /// facets take the palette's shades and whose crack faces glow (a second, unlit sub-mesh), a fire
-/// ring round its flight axis that stays at scale 0 until the atmosphere entry, and a smoke trail,
+/// halo round its flight axis (white-hot inside, the palette's fire, a darker edge fading out)
+/// that stays at scale 0 until the heat of the atmosphere builds it up, and a smoke trail,
 /// off until then. The meteor's play values come from the design's stats. The model's animator
 /// and the crash mound are left to the phases that play them.
 /// </summary>
@@ -44,14 +46,14 @@ public static class MeteorTemplateBuilder
         refs.Collider = collider;
         refs.meteorHolder = holder.transform;
 
+        // The halo lies across the flight axis (+Z), so a camera behind or above the fall sees it round the rock.
         var ring = Child(root.transform, FireRingName);
-        ring.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         ring.transform.localScale = Vector3.Zero;
-        ring.AddComponent<MeshFilter>().sharedMesh = RingMesh;
+        ring.AddComponent<MeshFilter>().sharedMesh = FireHalo(design.palette.fire);
+        // Blended, not added: added light turns white over the bright limb and keeps no fire colour.
         ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(design.name + "Fire")
         {
-            color = design.palette.fire,
-            renderMode = MaterialRenderMode.Additive,
+            renderMode = MaterialRenderMode.Transparent,
             unlit = true,
             doubleSided = true,
         };
@@ -140,9 +142,23 @@ public static class MeteorTemplateBuilder
         return slots;
     }
 
-    private static Mesh RingMesh => Ring.Value;
-
-    private static readonly Lazy<Mesh> Ring = new(static () => MeshBuilder.Torus(Tune.RingRadius, Tune.RingThickness, Tune.RingSegments, Tune.RingTubeSegments));
+    /// <summary>The fire halo's mesh: its colours run from a white-hot inside through <paramref name="fire"/> to a darker, fading edge.</summary>
+    public static Mesh FireHalo(Color fire)
+    {
+        var core = Color.Lerp(fire, Color.white, Tune.HaloCoreWhiteness);
+        var edge = fire * Tune.HaloEdgeShade;
+        ReadOnlySpan<(float Radius, Color Color)> profile =
+        [
+            (Tune.HaloInner, core with { a = 0f }),
+            (Tune.HaloCore, core with { a = Tune.HaloCoreStrength }),
+            (Tune.HaloBody, fire with { a = Tune.HaloBodyStrength }),
+            (Tune.HaloEdge, edge with { a = Tune.HaloEdgeStrength }),
+            (Tune.HaloOuter, edge with { a = 0f }),
+        ];
+        var mesh = GlowRingBuilder.Build(profile, Tune.HaloSegments, 1f, 1f);
+        mesh.name = "FireHalo";
+        return mesh;
+    }
 
     private static SceneObject Child(Transform parent, string name)
     {
@@ -166,11 +182,28 @@ public static class MeteorTemplateBuilder
         public const float ShadeFrequency = 3f;
         public const float ShadeContrast = 0.9f;
 
-        /// <summary>The ring's own radius at scale 1; the meteor scales it to its <c>MaxRingSize</c>.</summary>
-        public const float RingRadius = 1.25f;
-        public const float RingThickness = 0.14f;
-        public const int RingSegments = 36;
-        public const int RingTubeSegments = 8;
+        /// <summary>
+        /// The fire halo's radii at scale 1 (the meteor scales it to its <c>MaxRingSize</c>, a little
+        /// under the rock's largest radius): clear inside the rock, white-hot at its rim, the fire's
+        /// body, a dim edge, clear again outside.
+        /// </summary>
+        public const float HaloInner = 0.8f;
+        public const float HaloCore = 1f;
+        public const float HaloBody = 1.25f;
+        public const float HaloEdge = 1.6f;
+        public const float HaloOuter = 2.1f;
+
+        public const float HaloCoreStrength = 0.75f;
+        public const float HaloBodyStrength = 0.55f;
+        public const float HaloEdgeStrength = 0.25f;
+
+        /// <summary>How far the core's colour goes from the fire toward white.</summary>
+        public const float HaloCoreWhiteness = 0.25f;
+
+        /// <summary>The edge is the fire's colour, darker and redder.</summary>
+        public static readonly Color HaloEdgeShade = new(0.9f, 0.45f, 0.4f);
+
+        public const int HaloSegments = 48;
 
         public const float TrailSeconds = 0.8f;
         public const float TrailStartWidth = 6f;

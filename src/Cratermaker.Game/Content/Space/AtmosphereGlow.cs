@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratermaker.Game.Space;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 
@@ -27,6 +28,12 @@ public sealed class AtmosphereGlow : Component
 
     public Light? sun;
 
+    /// <summary>How brightly the ring glows (0 hides it).</summary>
+    public float strength = 1f;
+
+    /// <summary>When set, the ring glows as brightly as the flight's nearness to the edge of space says.</summary>
+    public EdgeApproach? drivenBy;
+
     private MeshRenderer? ring;
 
     protected override void Awake() => ring = gameObject.GetComponent<MeshRenderer>();
@@ -38,11 +45,16 @@ public sealed class AtmosphereGlow : Component
             return;
         }
 
+        if (drivenBy is not null)
+        {
+            strength = drivenBy.LimbStrength;
+        }
+
         var eye = camera.transform.position;
         var centre = planet.position;
         var toCentre = centre - eye;
         var distance = toCentre.Length();
-        var outside = distance > radius * hideInside;
+        var outside = distance > radius * hideInside && strength > 0f;
         if (ring.enabled != outside)
         {
             ring.enabled = outside;
@@ -52,6 +64,8 @@ public sealed class AtmosphereGlow : Component
         {
             return;
         }
+
+        ring.tint = new Color(strength, strength, strength, 1f);
 
         var forward = toCentre / distance;
         var sine = radius / distance;

@@ -18,6 +18,22 @@ public static class GlowRingBuilder
         float farSideStrength,
         float sidePower)
     {
+        var stops = new (float Radius, Color Color)[profile.Length];
+        for (var r = 0; r < profile.Length; r++)
+        {
+            stops[r] = (profile[r].Radius, color with { a = color.a * profile[r].Strength });
+        }
+
+        return Build(stops, segments, farSideStrength, sidePower);
+    }
+
+    /// <summary>The same ring with a colour of its own at each radius: a glow that changes hue across its width.</summary>
+    public static Mesh Build(
+        ReadOnlySpan<(float Radius, Color Color)> profile,
+        int segments,
+        float farSideStrength,
+        float sidePower)
+    {
         if (profile.Length < 2)
         {
             throw new ArgumentException("A ring profile needs an inner and an outer edge.", nameof(profile));
@@ -36,10 +52,10 @@ public static class GlowRingBuilder
             var around = farSideStrength + ((1f - farSideStrength) * side);
             for (var r = 0; r < rings; r++)
             {
-                var (radius, strength) = profile[r];
+                var (radius, color) = profile[r];
                 var i = (s * rings) + r;
                 positions[i] = new Vector3(sin * radius, cos * radius, 0f);
-                colors[i] = color with { a = color.a * strength * around };
+                colors[i] = color with { a = color.a * around };
             }
         }
 

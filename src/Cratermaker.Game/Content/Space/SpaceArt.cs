@@ -23,6 +23,12 @@ public sealed class SpaceArt
             Tune.Atmosphere.Segments,
             Tune.Atmosphere.NightSideStrength,
             Tune.Atmosphere.SunSidePower);
+        EntryLimbRing = GlowRingBuilder.Build(
+            SpacePalette.Atmosphere.Limb,
+            Tune.EntryLimb.Profile,
+            Tune.Atmosphere.Segments,
+            Tune.EntryLimb.NightSideStrength,
+            Tune.EntryLimb.SunSidePower);
 
         var sphere = Tune.Stars.SphereRadius;
         SmallStars = StarLayer("StarsSmall", Tune.Stars.SmallCount, Tune.Stars.SmallPixels, Tune.Stars.BandShare, Tune.Stars.Seed);
@@ -54,6 +60,9 @@ public sealed class SpaceArt
     public Mesh Clouds { get; }
 
     public Mesh AtmosphereRing { get; }
+
+    /// <summary>The brighter, wider band of air that comes up on the limb as the meteor nears the edge of space.</summary>
+    public Mesh EntryLimbRing { get; }
 
     public Mesh SmallStars { get; }
 

@@ -58,6 +58,9 @@ public static class SpacePalette
     public static class Atmosphere
     {
         public static readonly Color Rim = new(0.42f, 0.78f, 1f);
+
+        /// <summary>The air lit up ahead of the edge of space: the rim's blue, nearer white.</summary>
+        public static readonly Color Limb = new(0.62f, 0.9f, 1f);
     }
 
     public static class Sun

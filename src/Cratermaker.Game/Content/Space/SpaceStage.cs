@@ -20,6 +20,7 @@ public static class SpaceStage
     public const string PlanetSurfaceName = "PlanetSurface";
     public const string CloudsName = "Clouds";
     public const string AtmosphereName = "Atmosphere";
+    public const string EntryLimbName = "EntryLimb";
     public const string SunName = "Sun";
     public const string SkyName = "Sky";
     public const string SunDiscName = "SunDisc";
@@ -45,13 +46,10 @@ public static class SpaceStage
         var clouds = Drawn(axis, CloudsName, art.Clouds, art.CloudMaterial);
         Spin(clouds.gameObject, Tune.Clouds.Spin);
 
-        var ring = Drawn(earth, AtmosphereName, art.AtmosphereRing, art.AtmosphereMaterial);
-        var glow = ring.gameObject.AddComponent<AtmosphereGlow>();
-        glow.planet = earth.transform;
-        glow.radius = Tune.Planet.Radius;
-        glow.frontMargin = Tune.Atmosphere.FrontMargin;
-        glow.hideInside = Tune.Atmosphere.HideInsideRadius;
-        glow.sun = sun;
+        var glow = Glow(earth, AtmosphereName, art.AtmosphereRing, art.AtmosphereMaterial, sun);
+        // Dark until the flight nears the edge of space, which drives it.
+        var limb = Glow(earth, EntryLimbName, art.EntryLimbRing, art.AtmosphereMaterial, sun);
+        limb.strength = 0f;
 
         var sky = Child(spaceObjects, SkyName);
         sky.AddComponent<SkyAnchor>();
@@ -62,7 +60,7 @@ public static class SpaceStage
         BuildNebulae(sky, art);
         var sunDisc = BuildSunDisc(sky, art);
 
-        return new SpaceStageParts(surface, clouds, glow, sun, sky, sunDisc);
+        return new SpaceStageParts(surface, clouds, glow, limb, sun, sky, sunDisc);
     }
 
     /// <summary>
@@ -97,6 +95,17 @@ public static class SpaceStage
         var (sinA, cosA) = MathF.SinCos(azimuth * DegToRad);
         var (sinE, cosE) = MathF.SinCos(elevation * DegToRad);
         return new Vector3(cosE * sinA, sinE, cosE * cosA);
+    }
+
+    private static AtmosphereGlow Glow(SceneObject earth, string name, Mesh ring, Material material, Light sun)
+    {
+        var glow = Drawn(earth, name, ring, material).gameObject.AddComponent<AtmosphereGlow>();
+        glow.planet = earth.transform;
+        glow.radius = Tune.Planet.Radius;
+        glow.frontMargin = Tune.Atmosphere.FrontMargin;
+        glow.hideInside = Tune.Atmosphere.HideInsideRadius;
+        glow.sun = sun;
+        return glow;
     }
 
     private static Light BuildSun(SceneObject spaceObjects)

@@ -8,6 +8,7 @@ public sealed record SpaceStageParts(
     MeshRenderer PlanetSurface,
     MeshRenderer Clouds,
     AtmosphereGlow Atmosphere,
+    AtmosphereGlow EntryLimb,
     Light Sun,
     SceneObject Sky,
     SceneObject SunDisc);

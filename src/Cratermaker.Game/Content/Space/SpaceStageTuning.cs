@@ -134,6 +134,29 @@ public static class SpaceStageTuning
         public const float HideInsideRadius = 1.03f;
     }
 
+    /// <summary>The band of air that glows up on the limb ahead as the meteor nears the edge of space.</summary>
+    public static class EntryLimb
+    {
+        /// <summary>
+        /// Brightness across the band, in units of the planet's apparent radius: a thin haze over the
+        /// limb, a bright rim just outside the silhouette, a long fade out into space.
+        /// </summary>
+        public static readonly (float Radius, float Strength)[] Profile =
+        [
+            (0.86f, 0f),
+            (0.96f, 0.18f),
+            (0.995f, 0.6f),
+            (1.02f, 0.45f),
+            (1.08f, 0.24f),
+            (1.2f, 0.08f),
+            (1.38f, 0f),
+        ];
+
+        public const float NightSideStrength = 0.35f;
+
+        public const float SunSidePower = 1.2f;
+    }
+
     public static class Stars
     {
         public const int Seed = 31;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cratermaker.Game.Content.Asteroids;
+using Cratermaker.Game.Content.Effects;
 using Cratermaker.Game.Space;
 using Cratermaker.Platform.Physics;
+using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using TovikLibrary;
 using static Cratermaker.Game.Content.SceneParts;
@@ -12,7 +14,8 @@ namespace Cratermaker.Game.Content.SpaceFlight;
 /// <summary>
 /// Lays out the run's flight in the game scene: the mover at the menu's meteor spot, carrying
 /// the flight controller, heading down toward the planet (the camera follows it in flight); the
-/// magnet; the asteroid field along the way; the edge of space at its end. The bonus-stage
+/// magnet; the asteroid field along the way; the edge of space at its end, with the build-up
+/// of heat and sparks on the stretch before it. The bonus-stage
 /// scenery gets its own field and edge along the same path.
 /// </summary>
 public static class SpaceFlightBuilder
@@ -23,6 +26,7 @@ public static class SpaceFlightBuilder
     public const string EdgeName = "EdgeOfSpace";
     public const string HyperFieldName = "HyperAsteroidField";
     public const string HyperEdgeName = "HyperEdgeOfSpace";
+    public const string SparksName = "EntrySparks";
 
     /// <summary>The way the flight heads: ahead along +Z, tilted down by the path's pitch.</summary>
     public static Quaternion Heading => Euler.ToQuaternion(Tune.Path.Pitch, 0f, 0f);
@@ -52,9 +56,11 @@ public static class SpaceFlightBuilder
 
         var spawner = Field(spaceObjects, FieldName, meteorSpot, heading, forHyper: false);
         var edge = Edge(spaceObjects, EdgeName, meteorSpot, heading, forHyper: false);
+        var approach = Approach(edge, controller);
         var hyperSpawner = Field(hyperSpace, HyperFieldName, meteorSpot, heading, forHyper: true);
         var hyperEdge = Edge(hyperSpace, HyperEdgeName, meteorSpot, heading, forHyper: true);
-        return new SpaceFlightParts(mover.transform, controller, magnet, spawner, edge, hyperSpawner, hyperEdge);
+        _ = Approach(hyperEdge, controller);
+        return new SpaceFlightParts(mover.transform, controller, magnet, spawner, edge, approach, hyperSpawner, hyperEdge);
     }
 
     /// <summary>A point <paramref name="distance"/> along the flight from <paramref name="start"/>.</summary>
@@ -76,6 +82,43 @@ public static class SpaceFlightBuilder
         spawner.forHyper = forHyper;
         return spawner;
     }
+
+    private static EdgeApproach Approach(SpaceEnd edge, MeteorSpaceController controller)
+    {
+        var approach = edge.gameObject.AddComponent<EdgeApproach>();
+        approach.controller = controller;
+        approach.range = Tune.Approach.Range;
+        approach.fireAtStart = Tune.Approach.FireAtStart;
+        approach.fireAtEdge = Tune.Approach.FireAtEdge;
+        approach.sparkRate = Tune.Approach.SparkRate;
+        approach.fadeSeconds = Tune.Approach.LimbFadeSeconds;
+        var sparks = Child(edge.gameObject, SparksName);
+        approach.sparks = ParticleSetup.Add(sparks, SparkLook, SparkMaterial);
+        approach.sparks.emission.rateOverTime = 0f;
+        return approach;
+    }
+
+    private static readonly ParticleLook SparkLook = new()
+    {
+        looping = true,
+        rate = 0f,
+        minLifetime = Tune.Approach.SparkMinLifetime,
+        maxLifetime = Tune.Approach.SparkMaxLifetime,
+        minSpeed = Tune.Approach.SparkMinSpeed,
+        maxSpeed = Tune.Approach.SparkMaxSpeed,
+        minSize = Tune.Approach.SparkMinSize,
+        maxSize = Tune.Approach.SparkMaxSize,
+        color = Tune.Approach.SparkHot,
+        colorMax = Tune.Approach.SparkWarm,
+        colorOverLife = Gradient.TwoColors(Color.white, Tune.Approach.SparkCooled),
+        radius = 1f,
+        sizeAtDeath = Tune.Approach.SparkShrink,
+        maxParticles = Tune.Approach.SparkMaxParticles,
+    };
+
+    private static Material SparkMaterial => SparkMade.Value;
+
+    private static readonly Lazy<Material> SparkMade = new(static () => ParticleSetup.Glowing("EntrySpark", EffectTextures.Sparkle));
 
     private static SpaceEnd Edge(SceneObject parent, string name, Vector3 start, Quaternion heading, bool forHyper)
     {

@@ -10,5 +10,6 @@ public sealed record SpaceFlightParts(
     Magnet Magnet,
     AsteriodSpawner Spawner,
     SpaceEnd Edge,
+    EdgeApproach Approach,
     AsteriodSpawner HyperSpawner,
     SpaceEnd HyperEdge);

@@ -24,6 +24,39 @@ public static class SpaceFlightTuning
         public static readonly Vector3 EdgeSize = new(400f, 400f, 8f);
     }
 
+    /// <summary>The last stretch before the edge of space, where the air ahead glows up and the meteor catches fire.</summary>
+    public static class Approach
+    {
+        /// <summary>The build-up runs over this much of the path before the edge: about the last eight seconds at full speed.</summary>
+        public const float Range = 200f;
+
+        /// <summary>Share of the fire ring's full size the fire catches at, dark round the rock's rim.</summary>
+        public const float FireAtStart = 0.6f;
+
+        /// <summary>Share of the fire ring's full size burning by the edge; the entry grows it on from there.</summary>
+        public const float FireAtEdge = 0.85f;
+
+        /// <summary>The limb's glow fades over this time after the meteor is through.</summary>
+        public const float LimbFadeSeconds = 1.2f;
+
+        public const float SparkRate = 110f;
+        public const int SparkMaxParticles = 96;
+        public const float SparkMinLifetime = 0.35f;
+        public const float SparkMaxLifetime = 0.8f;
+        public const float SparkMinSpeed = 5f;
+        public const float SparkMaxSpeed = 14f;
+        public const float SparkMinSize = 2.4f;
+        public const float SparkMaxSize = 5f;
+        public const float SparkShrink = 0.3f;
+
+        /// <summary>Sparks are born white-hot to yellow-orange and cool to a clear red.</summary>
+        public static readonly Color SparkHot = new(1f, 0.95f, 0.75f);
+
+        public static readonly Color SparkWarm = new(1f, 0.62f, 0.2f);
+
+        public static readonly Color SparkCooled = new(1f, 0.25f, 0.08f, 0f);
+    }
+
     public static class Flight
     {
         public const float MaxMeteorSpeed = 24f;

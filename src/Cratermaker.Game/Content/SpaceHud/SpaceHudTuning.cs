@@ -32,7 +32,8 @@ public static class SpaceHudTuning
 
         public const float LineWidthSpan = 1000f;
 
-        public static readonly Vector2 MeteorAt = new(0f, -260f);
+        /// <summary>Where the flown meteor stands in the space view as it reaches the edge, so the dive takes over from it in place.</summary>
+        public static readonly Vector2 MeteorAt = new(0f, -20f);
         public const float MeteorSize = 150f;
         public const float RockRim = 10f;
         public static readonly Vector2 GlowSize = new(520f, 520f);
