@@ -145,6 +145,7 @@ public sealed class EntryPanelController : Component
 
     private void StartGame(GameEvents.GameStart message)
     {
+        view?.CoinCounter?.SetActive(true);
         if (MultipleShots)
         {
             view?.CounterHolder?.SetActive(false);
@@ -202,6 +203,7 @@ public sealed class EntryPanelController : Component
 
         GameEvents.Publish(new GameEvents.TransitionComplete(extraMeteors));
         view?.CounterHolder?.SetActive(false);
+        view?.CoinCounter?.SetActive(false);
         yield return Wait.Seconds(HolderAfterSeconds);
         view?.Holder?.SetActive(false);
     }
@@ -214,6 +216,7 @@ public sealed class EntryPanelController : Component
         view?.ExplosionHolder?.SetActive(true);
         Keys.BlowUpPlanet.Set(0);
         view?.CounterHolder?.SetActive(false);
+        view?.CoinCounter?.SetActive(false);
         var planets = Keys.PlanetsDestroyed.Add(1);
         view?.ExplosionMultTxt?.text = PlanetMultiplier(planets);
     }

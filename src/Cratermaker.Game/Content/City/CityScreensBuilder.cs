@@ -127,6 +127,10 @@ public static class CityScreensBuilder
         LocalizedText.Attach(caption, Result.OfferCaptionKey);
 
         view.continueBtn = CityScreenWidgets.Primary(panel, "ContinueBtn", Texts.Continue, Result.ContinueY);
+
+        // The balance and the coins flying into it come and go with the screen; the coins draw over the panel.
+        view.coinTotal = CoinCounterBuilder.Build(screen.transform, "CoinTotal", new Vector2(0f, 1f), Result.TotalAt);
+        view.coinFlights = CoinFlightsBuilder.Build(screen.transform, RectTransform.Of(area.gameObject), view.coinTotal, followsPickUps: false);
         return view;
     }
 
