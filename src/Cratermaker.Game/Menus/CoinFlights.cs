@@ -7,8 +7,8 @@ using Cratermaker.Platform.UI;
 namespace Cratermaker.Game.Menus;
 
 /// <summary>
-/// Coins that fly along a curve to a <see cref="CoinCounter"/>, each carrying the coins it claimed
-/// from it. The flyers are made with the layer and reused: when all are in the air the oldest lands
+/// Coins that fly along a curve to a <see cref="CoinCounter"/>, each carrying a share of the coins
+/// stored but not yet shown there; they land in the order they left. The flyers are made with the layer and reused: when all are in the air the oldest lands
 /// at once to make room, so a burst of pick-ups stays readable and nothing is made per coin. A
 /// layer that goes away lands whatever is still flying.
 /// </summary>
@@ -146,7 +146,7 @@ public sealed class CoinFlights : Component
             return;
         }
 
-        var amount = counter.Claim();
+        var amount = counter.Unclaimed();
         if (amount <= 0)
         {
             return;
@@ -165,9 +165,10 @@ public sealed class CoinFlights : Component
     private void Launch(Vector2 from, long amount, float startAge)
     {
         var slot = FreeSlot();
+        counter!.Expect(amount);
         launches++;
         ref var f = ref flights![slot];
-        f = new Flight { active = true, age = startAge, from = from, amount = amount, side = (launches & 1) == 0 ? 1f : -1f };
+        f = new Flight { active = true, age = startAge, from = from, side = (launches & 1) == 0 ? 1f : -1f };
         var flyer = flyers[slot];
         flyer.transform.localPosition = new Vector3(from, 0f);
         flyer.transform.localScale = new Vector3(startScale, startScale, 1f);
@@ -200,7 +201,7 @@ public sealed class CoinFlights : Component
         ref var f = ref flights![i];
         f.active = false;
         flyers[i].gameObject.SetActive(false);
-        counter?.Arrive(f.amount);
+        counter?.Arrive();
     }
 
     private void Place(int i, in Flight f, Vector2 to, float t)
@@ -234,7 +235,6 @@ public sealed class CoinFlights : Component
         public bool active;
         public float age;
         public Vector2 from;
-        public long amount;
         public float side;
     }
 }

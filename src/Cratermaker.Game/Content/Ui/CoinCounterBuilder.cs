@@ -30,12 +30,12 @@ public static class CoinCounterBuilder
         var textX = left + (Tune.IconInset * 2f) + Tune.IconSize + (Tune.TextWidth * 0.5f);
         var text = MenuWidgets.Text(pill.transform, NumberName, "0", new Vector2(Tune.TextWidth, Tune.Size.Y), new Vector2(textX, 0f), Tune.FontSize, MenuPalette.Gold, Tune.Outline);
         text.alignment = TextAnchor.MiddleLeft;
-        var number = text.gameObject.AddComponent<CountUpLabel>();
-        number.label = text;
-        number.seconds = Tune.CountSeconds;
 
         var counter = pill.gameObject.AddComponent<CoinCounter>();
-        counter.number = number;
+        counter.number = text;
+        counter.countSteps = Tune.CountSteps;
+        counter.countSeconds = Tune.CountSeconds;
+        counter.capacity = UiTuning.CoinFlight.Capacity;
         counter.bumped = pill.transform;
         counter.target = icon.transform;
         counter.bumpScale = Tune.BumpScale;

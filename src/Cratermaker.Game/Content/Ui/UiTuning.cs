@@ -108,7 +108,8 @@ public static class UiTuning
         public const float FontSize = 56f;
         public const float Outline = 6f;
         public const float TextWidth = 190f;
-        public const float CountSeconds = 0.35f;
+        public const int CountSteps = 5;
+        public const float CountSeconds = 0.3f;
         public const float BumpScale = 1.25f;
         public const float BumpSeconds = 0.22f;
     }
