@@ -330,9 +330,9 @@ public sealed partial class CityPhaseController
             yield return Wait.Seconds(delay);
         }
 
-        if (gameOverView is { coinFlights: { } flights, coinReward: { } reward })
+        if (gameOverView is { coinFlights: { } flights } view && (view.rewardCoin ?? view.coinReward?.transform) is { } from)
         {
-            flights.Burst(reward.transform.parent ?? reward.transform);
+            flights.Burst(from);
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class GameOverView : Component
     /// <summary>Carries the paid coins from the reward to the balance.</summary>
     public CoinFlights? coinFlights;
 
+    /// <summary>The reward's coin, where the paid coins take off.</summary>
+    public Transform? rewardCoin;
+
     public Label? Title => title;
 
     public Button? MultiplyOffer => multiplyOffer;

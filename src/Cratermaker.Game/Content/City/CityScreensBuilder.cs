@@ -114,6 +114,7 @@ public static class CityScreensBuilder
         view.title = CityScreenWidgets.Title(panel, "Title", string.Empty, Result.TitleY);
         view.coinReward = CityScreenWidgets.CoinAmount(panel, "CoinReward", new Vector2(0f, Result.CoinRowY), Result.CoinIconSize, Result.CoinFontSize, Result.CoinTextWidth);
         CitySounds.CountTicks(view.coinReward);
+        view.rewardCoin = view.coinReward.transform.parent!.Find(CityScreenWidgets.CoinIconName);
 
         var offer = CityScreenWidgets.VideoFace(panel, "MultiplyOffer", Result.OfferY);
         view.multiplyOffer = offer;
