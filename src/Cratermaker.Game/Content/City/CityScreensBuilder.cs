@@ -131,6 +131,7 @@ public static class CityScreensBuilder
 
         // The balance and the coins flying into it come and go with the screen; the coins draw over the panel.
         view.coinTotal = CoinCounterBuilder.Build(screen.transform, "CoinTotal", new Vector2(0f, 1f), Result.TotalAt);
+        CitySounds.CountTicks(view.coinTotal.number!);
         view.coinFlights = CoinFlightsBuilder.Build(screen.transform, RectTransform.Of(area.gameObject), view.coinTotal, followsPickUps: false);
         return view;
     }
