@@ -115,6 +115,7 @@ public sealed class EntryPanelController : Component
         ShowSlider(false);
         _ = GameEvents.Receive<GameEvents.TransitionToEarth>()?.Subscribe(StartTransition);
         _ = GameEvents.Receive<GameEvents.ExplodePlanet>()?.Subscribe(StartExplode);
+        _ = GameEvents.Receive<GameEvents.ExplodeBonus>()?.Subscribe(HideCoinsForBonus);
         _ = GameEvents.Receive<GameEvents.GameStart>()?.Subscribe(StartGame);
         _ = GameEvents.Receive<GameEvents.SpaceAsteroidsSet>()?.Subscribe(OnSpaceAsteroidsSet);
         _ = GameEvents.Receive<GameEvents.UiEvents.AsteroidPickUp>()?.Subscribe(AsteroidGet);
@@ -209,6 +210,9 @@ public sealed class EntryPanelController : Component
     }
 
     private void StartExplode(GameEvents.ExplodePlanet message) => StartSequence(ExplosionResult());
+
+    // The bonus toast pays on its own panel; a balance left behind it would show the coins before its payout.
+    private void HideCoinsForBonus(GameEvents.ExplodeBonus message) => view?.CoinCounter?.SetActive(false);
 
     private IEnumerator ExplosionResult()
     {

@@ -111,6 +111,23 @@ public sealed class CoinFlightTests : SpaceRunTestBase
     }
 
     [Fact]
+    public void On_a_bonus_stage_the_balance_shows_through_the_flight_and_goes_as_the_gold_asteroid_shatters()
+    {
+        Keys.InitialSetComplete.Set(1);
+        Keys.CurrMapIndex.Set(4);
+        LaunchAndStart();
+        Assert.True(Manager.isBonusStage);
+        var counter = Counter();
+        Assert.True(counter.gameObject.activeInHierarchy);
+
+        FlyToTheEdge();
+        TickSeconds(0.5);
+
+        Assert.False(counter.gameObject.activeInHierarchy);
+        Assert.Empty(Exceptions);
+    }
+
+    [Fact]
     public void Once_warm_the_frames_of_a_pop_and_its_flight_allocate_nothing()
     {
         LaunchAndStart();
