@@ -279,6 +279,7 @@ public sealed partial class CityPhaseController
         Coins.Add(planetMult * coins);
         GameEvents.Publish(new GameEvents.UiEvents.UpdateCurrency(0));
         StartSequence(CountCoinsUp(Coins.Saturate(Math.Truncate(planetMult) * coins)));
+        StartSequence(CollectCoins(CountUpSeconds));
 
         view?.multiplyOffer?.onClick.Add(this, static c => ((CityPhaseController)c).Try3XCoinsOffer());
         reduceCoinMultRoutine = StartSequence(ReduceCoinBonusOffering(coins));
@@ -318,6 +319,20 @@ public sealed partial class CityPhaseController
             }
 
             yield return null;
+        }
+    }
+
+    /// <summary>Once the reward has counted up, its coins fly to the balance, which counts on as they land.</summary>
+    public IEnumerator CollectCoins(float delay)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        if (gameOverView is { coinFlights: { } flights } view && (view.rewardCoin ?? view.coinReward?.transform) is { } from)
+        {
+            flights.Burst(from);
         }
     }
 

@@ -89,6 +89,7 @@ public sealed partial class CityPhaseController
         var view = gameOverView;
         var shown = CoinText(Coins.Saturate((double)calculatedCoinReward * coinMult));
         view?.coinReward?.text = shown;
+        StartSequence(CollectCoins(0f));
         view?.multiplyOffer?.gameObject.SetActive(false);
         if (view?.continueBtn is { } continueBtn)
         {

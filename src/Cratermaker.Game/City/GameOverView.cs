@@ -1,3 +1,4 @@
+using Cratermaker.Game.Menus;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.UI;
 
@@ -23,6 +24,15 @@ public sealed class GameOverView : Component
 
     /// <summary>Ends the run.</summary>
     public Button? continueBtn;
+
+    /// <summary>The player's coin balance, which the paid coins fly to.</summary>
+    public CoinCounter? coinTotal;
+
+    /// <summary>Carries the paid coins from the reward to the balance.</summary>
+    public CoinFlights? coinFlights;
+
+    /// <summary>The reward's coin, where the paid coins take off.</summary>
+    public Transform? rewardCoin;
 
     public Label? Title => title;
 

@@ -35,6 +35,14 @@ public sealed class CoinGet : Component
 
     public float fadeSeconds;
 
+    /// <summary>A ring that bursts out from behind the coin as the label pops.</summary>
+    public Image? burst;
+
+    /// <summary>Scale the ring grows to over <see cref="burstSeconds"/>, fading as it goes.</summary>
+    public float burstScale = 1f;
+
+    public float burstSeconds;
+
     [NotCopied]
     private float age;
 
@@ -63,6 +71,15 @@ public sealed class CoinGet : Component
             body.anchoredPosition = new Vector2(0f, riseDistance * eased);
             var pop = float.Lerp(popScale, 1f, Progress(age, popSeconds));
             body.transform.localScale = new Vector3(pop, pop, 1f);
+        }
+
+        if (burst is not null)
+        {
+            var b = Progress(age, burstSeconds);
+            var grow = float.Lerp(1f, burstScale, 1f - ((1f - b) * (1f - b)));
+            burst.transform.localScale = new Vector3(grow, grow, 1f);
+            var c = burst.color;
+            burst.color = c with { a = 1f - b };
         }
 
         if (group is not null)

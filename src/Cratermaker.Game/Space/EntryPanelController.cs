@@ -115,6 +115,7 @@ public sealed class EntryPanelController : Component
         ShowSlider(false);
         _ = GameEvents.Receive<GameEvents.TransitionToEarth>()?.Subscribe(StartTransition);
         _ = GameEvents.Receive<GameEvents.ExplodePlanet>()?.Subscribe(StartExplode);
+        _ = GameEvents.Receive<GameEvents.ExplodeBonus>()?.Subscribe(HideCoinsForBonus);
         _ = GameEvents.Receive<GameEvents.GameStart>()?.Subscribe(StartGame);
         _ = GameEvents.Receive<GameEvents.SpaceAsteroidsSet>()?.Subscribe(OnSpaceAsteroidsSet);
         _ = GameEvents.Receive<GameEvents.UiEvents.AsteroidPickUp>()?.Subscribe(AsteroidGet);
@@ -145,6 +146,7 @@ public sealed class EntryPanelController : Component
 
     private void StartGame(GameEvents.GameStart message)
     {
+        view?.CoinCounter?.SetActive(true);
         if (MultipleShots)
         {
             view?.CounterHolder?.SetActive(false);
@@ -202,11 +204,15 @@ public sealed class EntryPanelController : Component
 
         GameEvents.Publish(new GameEvents.TransitionComplete(extraMeteors));
         view?.CounterHolder?.SetActive(false);
+        view?.CoinCounter?.SetActive(false);
         yield return Wait.Seconds(HolderAfterSeconds);
         view?.Holder?.SetActive(false);
     }
 
     private void StartExplode(GameEvents.ExplodePlanet message) => StartSequence(ExplosionResult());
+
+    // The bonus toast pays on its own panel; a balance left behind it would show the coins before its payout.
+    private void HideCoinsForBonus(GameEvents.ExplodeBonus message) => view?.CoinCounter?.SetActive(false);
 
     private IEnumerator ExplosionResult()
     {
@@ -214,6 +220,7 @@ public sealed class EntryPanelController : Component
         view?.ExplosionHolder?.SetActive(true);
         Keys.BlowUpPlanet.Set(0);
         view?.CounterHolder?.SetActive(false);
+        view?.CoinCounter?.SetActive(false);
         var planets = Keys.PlanetsDestroyed.Add(1);
         view?.ExplosionMultTxt?.text = PlanetMultiplier(planets);
     }

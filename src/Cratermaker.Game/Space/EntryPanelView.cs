@@ -45,6 +45,9 @@ public sealed class EntryPanelView : Component
     /// <summary>Animates the meteors label (state "Bounce").</summary>
     public Animator? asteroidAnimator;
 
+    /// <summary>The coin balance, shown through the flight; picked-up coins fly to it.</summary>
+    public SceneObject? coinCounter;
+
     public SceneObject? Holder => holder;
 
     public SceneObject? CounterHolder => counterHolder;
@@ -72,4 +75,6 @@ public sealed class EntryPanelView : Component
     public Label? AsteroidCountLbl => asteroidCountLbl;
 
     public Animator? AsteroidAnimator => asteroidAnimator;
+
+    public SceneObject? CoinCounter => coinCounter;
 }

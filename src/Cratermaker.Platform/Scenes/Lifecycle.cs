@@ -102,8 +102,11 @@ internal static class Lifecycle
     /// <summary>Runs OnDisable for everything below a root that just went inactive.</summary>
     public static void DisableTree(SceneObject root)
     {
-        foreach (var c in root.Components)
+        // By index: a foreach over the read-only list would box its enumerator on every switch.
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             Disable(c);
             c.EndActivePeriod();
         }
@@ -243,8 +246,10 @@ internal static class Lifecycle
             return;
         }
 
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.destroyed && (c.State == LifecycleState.Created || (c.enabled && !c.EnabledActive)))
             {
                 due.Add(c);

@@ -132,7 +132,7 @@ public sealed class GameUiTests : GameSceneTestBase
         var label = canvas.GetComponentInChildren<CoinGet>()!;
         Assert.Equal("+12", label.CoinAmountTxt!.text);
         TickSeconds(2.1);
-        Assert.True(label.gameObject.destroyed);
+        Assert.False(label.gameObject.activeSelf);
     }
 
     [Fact]

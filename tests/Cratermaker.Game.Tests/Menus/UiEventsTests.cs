@@ -31,6 +31,7 @@ public sealed class UiEventsTests : EngineTestBase
             var labels = madeCanvas.gameObject.AddComponent<UiEvents>();
             labels.canvas = madeCanvas.rectTransform;
             labels.coinGetPrefab = CoinLabelTemplate.Template;
+            labels.poolSize = UiTuning.CoinLabel.PoolSize;
         });
         camera = madeCamera!;
         canvas = madeCanvas!;
@@ -94,7 +95,8 @@ public sealed class UiEventsTests : EngineTestBase
             foreach (var (label, bornAt) in born)
             {
                 var age = frame + 1 - bornAt;
-                Assert.True(label.gameObject.destroyed == age >= 120, $"{label.CoinAmountTxt!.text} at {age} frames");
+                // Labels are reused, so one that has gone is hidden, not destroyed.
+                Assert.True(label.gameObject.activeSelf == age < 120, $"{label.CoinAmountTxt!.text} at {age} frames");
             }
         }
 

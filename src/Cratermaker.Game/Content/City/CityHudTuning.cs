@@ -131,6 +131,9 @@ public static class CityHudTuning
         public const string OfferCaptionKey = "MULTIPLY_COINS";
 
         public const float ContinueY = -450f;
+
+        /// <summary>The balance the paid coins fly to: top left of the window, inside the safe margin.</summary>
+        public static readonly Vector2 TotalAt = new(48f, -48f);
     }
 
     public static class Progress

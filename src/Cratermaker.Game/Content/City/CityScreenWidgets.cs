@@ -15,6 +15,8 @@ namespace Cratermaker.Game.Content.City;
 /// </summary>
 internal static class CityScreenWidgets
 {
+    public const string CoinIconName = "Coin";
+
     /// <summary>A hidden full-screen root with a dim backdrop that catches the pointer.</summary>
     public static RectTransform Screen(Transform parent, string name)
     {
@@ -69,7 +71,7 @@ internal static class CityScreenWidgets
     {
         var row = UiElements.Element(parent, name, new Vector2(iconSize + textWidth, iconSize), at);
         var left = -(iconSize + textWidth) * 0.5f;
-        MenuWidgets.Icon(row.transform, "Coin", MenuSprites.Coin, iconSize, new Vector2(left + (iconSize * 0.5f), 0f));
+        MenuWidgets.Icon(row.transform, CoinIconName, MenuSprites.Coin, iconSize, new Vector2(left + (iconSize * 0.5f), 0f));
         var label = MenuWidgets.Text(row.transform, "Amount", CityHudTuning.Texts.Reward, new Vector2(textWidth, iconSize), new Vector2(left + iconSize + (textWidth * 0.5f), 0f), fontSize, UiPalette.Coin.Text, Tune.TextOutline);
         label.alignment = TextAnchor.MiddleLeft;
         return label;

@@ -114,6 +114,7 @@ public static class CityScreensBuilder
         view.title = CityScreenWidgets.Title(panel, "Title", string.Empty, Result.TitleY);
         view.coinReward = CityScreenWidgets.CoinAmount(panel, "CoinReward", new Vector2(0f, Result.CoinRowY), Result.CoinIconSize, Result.CoinFontSize, Result.CoinTextWidth);
         CitySounds.CountTicks(view.coinReward);
+        view.rewardCoin = view.coinReward.transform.parent!.Find(CityScreenWidgets.CoinIconName);
 
         var offer = CityScreenWidgets.VideoFace(panel, "MultiplyOffer", Result.OfferY);
         view.multiplyOffer = offer;
@@ -127,6 +128,11 @@ public static class CityScreensBuilder
         LocalizedText.Attach(caption, Result.OfferCaptionKey);
 
         view.continueBtn = CityScreenWidgets.Primary(panel, "ContinueBtn", Texts.Continue, Result.ContinueY);
+
+        // The balance and the coins flying into it come and go with the screen; the coins draw over the panel.
+        view.coinTotal = CoinCounterBuilder.Build(screen.transform, "CoinTotal", new Vector2(0f, 1f), Result.TotalAt);
+        CitySounds.CountTicks(view.coinTotal.number!);
+        view.coinFlights = CoinFlightsBuilder.Build(screen.transform, RectTransform.Of(area.gameObject), view.coinTotal, followsPickUps: false);
         return view;
     }
 

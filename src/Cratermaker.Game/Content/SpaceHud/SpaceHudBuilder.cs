@@ -29,6 +29,7 @@ public static class SpaceHudBuilder
     public const string CounterName = "AsteroidCounter";
     public const string SliderName = "ExtraMeteorSlider";
     public const string BadgeName = "MeteorsBadge";
+    public const string CoinCounterName = "CoinCounter";
     public const string BannerName = "ExtraMeteorBanner";
     public const string CoverName = "HandOverCover";
     public const string ExplosionName = "ExplosionResult";
@@ -51,6 +52,8 @@ public static class SpaceHudBuilder
         BuildCounter(area, view);
         BuildSlider(area, view);
         BuildBanner(area, view);
+        var coins = BuildCoinCounter(area, view);
+        CoinFlightsBuilder.Build(area, canvas.rectTransform, coins, followsPickUps: true);
         BuildCover(area, view);
         BuildExplosionPanel(area, view, controller);
         BuildRestorePanel(area, view);
@@ -67,6 +70,15 @@ public static class SpaceHudBuilder
         view.counterTxt = MenuWidgets.Text(holder.transform, "Count", "0", Counter.TextSize, new Vector2(Counter.TextX, 0f), Counter.FontSize, Palette.Text, Counter.Outline);
         view.counterHolder = holder.gameObject;
         holder.gameObject.SetActive(false);
+    }
+
+    // Top left, under the top row and its banner: clear of both at any width.
+    private static CoinCounter BuildCoinCounter(Transform area, EntryPanelView view)
+    {
+        var counter = CoinCounterBuilder.Build(area, CoinCounterName, new Vector2(0f, 1f), new Vector2(Tune.SafeMargin, -Tune.CoinCounterFromTop));
+        view.coinCounter = counter.gameObject;
+        counter.gameObject.SetActive(false);
+        return counter;
     }
 
     private static void BuildSlider(Transform area, EntryPanelView view)

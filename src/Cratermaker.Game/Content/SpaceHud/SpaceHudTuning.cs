@@ -11,6 +11,10 @@ public static class SpaceHudTuning
     /// <summary>Distance of the top row from the top edge (the safe margin and a little air).</summary>
     public const float TopMargin = 72f;
 
+    /// <summary>The coin balance's left edge and its top, below the top row and the banner under it.</summary>
+    public const float SafeMargin = 48f;
+    public const float CoinCounterFromTop = 440f;
+
     /// <summary>The dive through the atmosphere shown over the camera's move to the city, on the 1080 x 1920 canvas.</summary>
     public static class Dive
     {

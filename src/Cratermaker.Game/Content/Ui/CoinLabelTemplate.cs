@@ -8,7 +8,8 @@ namespace Cratermaker.Game.Content.Ui;
 
 /// <summary>
 /// The floating coin label, made once per process: a small coin (gold disc, darker rim, a glint)
-/// and a bold gold "+N" with a dark outline, which pops in, rises and fades.
+/// and a bold gold "+N" with a dark outline, which pops in with a ring bursting from the coin,
+/// rises and fades.
 /// </summary>
 public static class CoinLabelTemplate
 {
@@ -17,10 +18,14 @@ public static class CoinLabelTemplate
     public const string IconName = "Coin";
     public const string GlintName = "Glint";
     public const string AmountName = "Amount";
+    public const string BurstName = "Burst";
 
     private static readonly Lazy<CoinGet> Made = new(Make);
 
     public static CoinGet Template => Made.Value;
+
+    /// <summary>Where the label's coin sits from the label's own place.</summary>
+    public static Vector2 IconOffset => new(-(Tune.IconSize + Tune.IconGap + Tune.TextWidth - Tune.IconSize) * 0.5f, 0f);
 
     private static CoinGet Make()
     {
@@ -33,6 +38,10 @@ public static class CoinLabelTemplate
         var body = UiElements.Stretched(root.transform, BodyName);
         var contentWidth = Tune.IconSize + Tune.IconGap + Tune.TextWidth;
         var left = -contentWidth * 0.5f;
+
+        // Made first, so it is drawn behind the coin.
+        var burst = UiElements.Shape(UiElements.Element(body.transform, BurstName, new Vector2(Tune.BurstSize), new Vector2(left + (Tune.IconSize * 0.5f), 0f)), ImageShape.Ring, UiPalette.Coin.Face);
+        burst.ringThickness = Tune.BurstRing;
 
         var icon = UiElements.Element(body.transform, IconName, new Vector2(Tune.IconSize), new Vector2(left + (Tune.IconSize * 0.5f), 0f));
         var face = UiElements.Shape(icon, ImageShape.Circle, UiPalette.Coin.Face);
@@ -59,6 +68,9 @@ public static class CoinLabelTemplate
         coin.popSeconds = Tune.PopSeconds;
         coin.fadeDelay = Tune.FadeDelay;
         coin.fadeSeconds = Tune.FadeSeconds;
+        coin.burst = burst;
+        coin.burstScale = Tune.BurstScale;
+        coin.burstSeconds = Tune.BurstSeconds;
         return coin;
     }
 }

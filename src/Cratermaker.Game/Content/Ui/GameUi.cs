@@ -31,6 +31,7 @@ public static class GameUi
         var labels = canvas.gameObject.AddComponent<UiEvents>();
         labels.canvas = canvas.rectTransform;
         labels.coinGetPrefab = CoinLabelTemplate.Template;
+        labels.poolSize = UiTuning.CoinLabel.PoolSize;
 
         SceneFadeBuilder.Build();
         return joystick;

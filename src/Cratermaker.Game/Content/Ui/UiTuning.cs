@@ -102,6 +102,48 @@ public static class UiTuning
         /// <summary>The fade ends as the label is removed (2 s after it appears).</summary>
         public const float FadeDelay = 1.4f;
         public const float FadeSeconds = 0.6f;
+
+        /// <summary>Labels up at once; a quick run of pick-ups reuses the oldest beyond that.</summary>
+        public const int PoolSize = 16;
+
+        /// <summary>The ring bursting out behind the coin: its size, growth and life.</summary>
+        public const float BurstSize = 70f;
+        public const float BurstRing = 10f;
+        public const float BurstScale = 2.6f;
+        public const float BurstSeconds = 0.35f;
+    }
+
+    /// <summary>The coin balance pill of a HUD, and its punch as coins land.</summary>
+    public static class CoinCounter
+    {
+        public static readonly Vector2 Size = new(300f, 96f);
+        public const float Rim = 4f;
+        public const float IconSize = 72f;
+        public const float IconInset = 12f;
+        public const float FontSize = 56f;
+        public const float Outline = 6f;
+        public const float TextWidth = 190f;
+        public const int CountSteps = 5;
+        public const float CountSeconds = 0.3f;
+        public const float BumpScale = 1.25f;
+        public const float BumpSeconds = 0.22f;
+    }
+
+    /// <summary>Coins flying to a balance pill.</summary>
+    public static class CoinFlight
+    {
+        /// <summary>Coins in the air at once; more land the oldest at once.</summary>
+        public const int Capacity = 12;
+
+        public const float IconSize = 64f;
+        public const float Seconds = 0.75f;
+        public const float Arc = 0.3f;
+        public const float StartScale = 1.15f;
+        public const float EndScale = 0.8f;
+
+        /// <summary>A collected reward flies as this many coins at most, this far apart in real seconds.</summary>
+        public const int BurstCoins = 8;
+        public const float BurstStagger = 0.07f;
     }
 
     public static class SceneFade
