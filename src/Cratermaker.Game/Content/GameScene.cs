@@ -12,6 +12,7 @@ using Cratermaker.Game.Presentation;
 using Cratermaker.Game.Services;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.UI;
 using static Cratermaker.Game.Content.SceneParts;
 
 namespace Cratermaker.Game.Content;
@@ -69,11 +70,21 @@ public static class GameScene
         stage.EntryLimb.drivenBy = flight.Approach;
         GameUi.FollowFlight(flight.Controller);
         manager.goldAsteroid = GoldAsteroidBuilder.Build(hyperSpace, Tuning.Space.CameraStart, explosionCam).gameObject;
-        SpaceHudBuilder.Build();
+        var spaceHud = SpaceHudBuilder.Build();
         BonusToastBuilder.Build();
         var city = CityPhaseBuilder.Build(joystick);
         var pause = PauseBuilder.Build();
         pause.cityPhase = city;
+        // A canvas's draw starts at the canvas, so the groups go on the canvases themselves.
+        if (spaceHud.GetComponentInChildren<Canvas>(includeInactive: true) is { } spaceCanvas)
+        {
+            pause.hudsUnderPanel.Add(spaceCanvas.gameObject.AddComponent<CanvasGroup>());
+        }
+
+        if (city.hudView is { } cityHud)
+        {
+            pause.hudsUnderPanel.Add(cityHud.gameObject.AddComponent<CanvasGroup>());
+        }
         pause.menu = manager.ui.mainMenuController;
         ControlsBuilder.Build();
         new SceneObject(DeviceSteeringName).AddComponent<DeviceSteering>();

@@ -39,6 +39,9 @@ public sealed class PauseController : Component
 
     public bool paused;
 
+    /// <summary>Run HUDs that go away while the pause panel or the quit question is up, so none shows beside or through them.</summary>
+    public readonly List<CanvasGroup> hudsUnderPanel = [];
+
     // Survives the reload a restart makes: the new scene's menu starts the run again.
     [NotCopied]
     private static bool restartPending;
@@ -304,6 +307,18 @@ public sealed class PauseController : Component
         }
 
         return Shown(city.gameOverView) || Shown(city.progressView) || Shown(city.meteorUnlockView) || Shown(city.adOfferView);
+    }
+
+    // After every Update, so a pause pressed this frame hides them in this frame's picture.
+    protected override void LateUpdate() => ShowHuds(!paused && view?.QuitPanel is not { activeSelf: true });
+
+    private void ShowHuds(bool shown)
+    {
+        var alpha = shown ? 1f : 0f;
+        for (var i = 0; i < hudsUnderPanel.Count; i++)
+        {
+            hudsUnderPanel[i].alpha = alpha;
+        }
     }
 
     private static bool Shown(Component? screen) => screen is { gameObject.activeInHierarchy: true };
