@@ -231,6 +231,10 @@ public static class CityTuning
 
         public const float BodyHeight = 0.34f;
         public const float HeadRadius = 0.1f;
+
+        /// <summary>A plain icosahedron: a head a few pixels across needs no more, and a crowd draws 60 fewer triangles a figure.</summary>
+        public const int HeadSubdivisions = 0;
+
         public const float LegHeight = 0.2f;
         public const float LegWidth = 0.08f;
 
