@@ -182,6 +182,18 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void An_open_box_has_every_face_but_the_bottom()
+    {
+        var box = MeshBuilder.OpenBox(new Vector3(2f, 1f, 3f));
+
+        Assert.Equal(20, box.vertexCount);
+        Assert.Equal(30, box.GetIndexData(0).Length);
+        Assert.DoesNotContain(box.normals, n => n.Y < -0.5f);
+        Assert.Equal(4, box.normals.Count(n => n.Y > 0.5f));
+        AssertBounds(box, new Vector3(1f, 0.5f, 1.5f));
+    }
+
+    [Fact]
     public void Combining_places_each_part_and_paints_it()
     {
         var combined = MeshBuilder.Combine("House",

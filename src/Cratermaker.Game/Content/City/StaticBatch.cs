@@ -13,9 +13,9 @@ public sealed class StaticBatch(string name)
 {
     private readonly List<MeshPart> parts = [];
 
-    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>.</summary>
+    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>; scenery is seen from above, so it has no bottom face.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color) =>
-        parts.Add(new MeshPart(CityMaterials.UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color));
+        parts.Add(new MeshPart(CityMaterials.UnitGroundBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color));
 
     public void Add(Mesh mesh, Vector3 at, Color color) =>
         parts.Add(new MeshPart(mesh, Matrix4x4.CreateTranslation(at), color));
