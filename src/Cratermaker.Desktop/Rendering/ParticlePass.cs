@@ -25,10 +25,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         new(-0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     ];
 
-    private readonly ShaderProgram program = new("particle", ShaderSources.ParticleVertex, ShaderSources.EffectFragment);
-    private readonly EffectUniforms uniforms;
-    private readonly int axisRight;
-    private readonly int axisUp;
+    private readonly ParticleVariants variants = new();
     private readonly DynamicBuffer<ParticleInstance> instanceBuffer = new();
     private readonly uint quadArray;
     private readonly uint quadBuffer;
@@ -46,9 +43,6 @@ internal sealed unsafe class ParticlePass : IDisposable
     public ParticlePass(TextureCache textures)
     {
         this.textures = textures;
-        uniforms = new EffectUniforms(program);
-        axisRight = program.Location("uAxisRight");
-        axisUp = program.Location("uAxisUp");
         quadArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(quadArray);
         fixed (Vector2* corners = QuadCorners)
@@ -127,19 +121,18 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        program.Use();
-        uniforms.SetView(view);
+        variants.BeginView(view);
         for (var g = 0; g < groupCount; g++)
         {
             var group = groups[g];
             var system = sorted[leaders[g]];
             EffectUniforms.SetBlend(system.material);
-            program.Use();
+            var variant = variants.Use(textured: system.material?.mainTexture is not null);
             Rlgl.EnableVertexArray(quadArray);
             var (right, up) = Axes(system, view);
-            ShaderProgram.SetVector3(axisRight, right);
-            ShaderProgram.SetVector3(axisUp, up);
-            uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
+            ShaderProgram.SetVector3(variant.axisRight, right);
+            ShaderProgram.SetVector3(variant.axisUp, up);
+            variant.uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
             PointInstances(group.first);
             Rlgl.DrawVertexArrayInstanced(0, QuadVertices, group.count);
             particlesDrawn += group.count;
@@ -156,7 +149,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         instanceBuffer.Dispose();
         Rlgl.UnloadVertexArray(quadArray);
         Rlgl.UnloadVertexBuffer(quadBuffer);
-        program.Dispose();
+        variants.Dispose();
     }
 
     /// <summary>The quad's right and up directions in world space for the system's render mode.</summary>
