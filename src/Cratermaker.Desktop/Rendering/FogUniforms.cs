@@ -18,6 +18,12 @@ internal readonly struct FogUniforms
         color = program.Location("uFogColor");
     }
 
+    /// <summary>Fog modes a shader variant can have fixed: off, linear, exponential, exponential squared.</summary>
+    public const int Modes = 4;
+
+    /// <summary>The scene's fog mode as a variant fixes it (0 when the fog is off).</summary>
+    public static int SceneMode() => RenderSettings.fog ? Math.Clamp((int)RenderSettings.fogMode, Off, Modes - 1) : Off;
+
     /// <summary>Sets the scene's fog on the program in use.</summary>
     public void Set()
     {

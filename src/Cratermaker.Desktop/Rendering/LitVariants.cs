@@ -9,10 +9,7 @@ namespace Cratermaker.Desktop.Rendering;
 /// </summary>
 internal sealed class LitVariants : IDisposable
 {
-    private const int FogModes = 4;
-    private const int NoFog = 0;
-
-    private readonly Variant?[] made = new Variant?[FogModes * 2 * 2];
+    private readonly Variant?[] made = new Variant?[FogUniforms.Modes * 2 * 2];
     private readonly Light[] chosenLights = new Light[SceneLights.MaxPointLights];
     private CameraView? view;
     private int fogMode;
@@ -29,7 +26,7 @@ internal sealed class LitVariants : IDisposable
         view = camera;
         viewNumber++;
         current = null;
-        fogMode = RenderSettings.fog ? Math.Clamp((int)RenderSettings.fogMode, NoFog, FogModes - 1) : NoFog;
+        fogMode = FogUniforms.SceneMode();
         var limit = Math.Clamp(QualitySettings.pixelLightCount, 0, SceneLights.MaxPointLights);
         pointLights = SceneLights.PickPointLights(RenderWorld.lights, camera.position, chosenLights.AsSpan(0, limit)) > 0;
         Array.Clear(chosenLights);

@@ -6,9 +6,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Cratermaker.Desktop.Rendering;
 
 /// <summary>
-/// Draws every live particle system as camera-facing quads, one instanced call per system, each
-/// particle with its own centre, size, colour and turn. The particles of all systems are written
-/// into one buffer once per frame; per view the systems are drawn back to front.
+/// Draws every live particle system as camera-facing quads, each particle with its own centre,
+/// size, colour and turn. The particles of all systems are gathered once per frame; per view the
+/// systems are taken back to front and drawn in <see cref="ParticleGroups"/>, one instanced call each.
 /// </summary>
 internal sealed unsafe class ParticlePass : IDisposable
 {
@@ -25,25 +25,24 @@ internal sealed unsafe class ParticlePass : IDisposable
         new(-0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     ];
 
-    private readonly ShaderProgram program = new("particle", ShaderSources.ParticleVertex, ShaderSources.EffectFragment);
-    private readonly EffectUniforms uniforms;
-    private readonly int axisRight;
-    private readonly int axisUp;
+    private readonly ParticleVariants variants = new();
     private readonly DynamicBuffer<ParticleInstance> instanceBuffer = new();
     private readonly uint quadArray;
     private readonly uint quadBuffer;
     private readonly TextureCache textures;
     private ParticleInstance[] instances = [];
+    private ParticleInstance[] ordered = [];
     private Run[] runs = [];
     private DrawOrder[] order = [];
+    private ParticleSystem[] sorted = [];
+    private int[] groupOf = [];
+    private int[] leaders = [];
+    private Group[] groups = [];
     private int runCount;
 
     public ParticlePass(TextureCache textures)
     {
         this.textures = textures;
-        uniforms = new EffectUniforms(program);
-        axisRight = program.Location("uAxisRight");
-        axisUp = program.Location("uAxisUp");
         quadArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(quadArray);
         fixed (Vector2* corners = QuadCorners)
@@ -77,13 +76,20 @@ internal sealed unsafe class ParticlePass : IDisposable
                 var grown = InstanceWriter.GrownLength(runs.Length, runCount + 1);
                 Array.Resize(ref runs, grown);
                 Array.Resize(ref order, grown);
+                Array.Resize(ref sorted, grown);
+                Array.Resize(ref groupOf, grown);
+                Array.Resize(ref leaders, grown);
+                Array.Resize(ref groups, grown);
             }
 
             runs[runCount++] = new Run(system, total, written);
             total += written;
         }
 
-        instanceBuffer.Upload(instances.AsSpan(0, total));
+        if (ordered.Length < total)
+        {
+            ordered = new ParticleInstance[InstanceWriter.GrownLength(ordered.Length, total)];
+        }
     }
 
     public void Draw(CameraView view, long frame)
@@ -105,24 +111,31 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
 
         order.AsSpan(0, visible).Sort();
+        for (var i = 0; i < visible; i++)
+        {
+            sorted[i] = runs[order[i].sequence].system;
+        }
+
+        var groupCount = ParticleGroups.Assign(sorted.AsSpan(0, visible), groupOf, leaders);
+        UploadGrouped(visible, groupCount);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        program.Use();
-        uniforms.SetView(view);
-        for (var i = 0; i < visible; i++)
+        variants.BeginView(view);
+        for (var g = 0; g < groupCount; g++)
         {
-            var run = runs[order[i].sequence];
-            EffectUniforms.SetBlend(run.system.material);
-            program.Use();
+            var group = groups[g];
+            var system = sorted[leaders[g]];
+            EffectUniforms.SetBlend(system.material);
+            var variant = variants.Use(textured: system.material?.mainTexture is not null);
             Rlgl.EnableVertexArray(quadArray);
-            var (right, up) = Axes(run.system, view);
-            ShaderProgram.SetVector3(axisRight, right);
-            ShaderProgram.SetVector3(axisUp, up);
-            uniforms.SetMaterial(run.system.material, textures, frame, roundWhenUntextured: true);
-            PointInstances(run.first);
-            Rlgl.DrawVertexArrayInstanced(0, QuadVertices, run.count);
-            particlesDrawn += run.count;
+            var (right, up) = Axes(system, view);
+            ShaderProgram.SetVector3(variant.axisRight, right);
+            ShaderProgram.SetVector3(variant.axisUp, up);
+            variant.uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
+            PointInstances(group.first);
+            Rlgl.DrawVertexArrayInstanced(0, QuadVertices, group.count);
+            particlesDrawn += group.count;
         }
 
         Rlgl.DisableVertexArray();
@@ -136,7 +149,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         instanceBuffer.Dispose();
         Rlgl.UnloadVertexArray(quadArray);
         Rlgl.UnloadVertexBuffer(quadBuffer);
-        program.Dispose();
+        variants.Dispose();
     }
 
     /// <summary>The quad's right and up directions in world space for the system's render mode.</summary>
@@ -160,6 +173,37 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
     }
 
+    // Lays the particles out group after group, each group's systems back to front, and uploads them.
+    private void UploadGrouped(int visible, int groupCount)
+    {
+        for (var g = 0; g < groupCount; g++)
+        {
+            groups[g] = default;
+        }
+
+        for (var i = 0; i < visible; i++)
+        {
+            groups[groupOf[i]].size += runs[order[i].sequence].count;
+        }
+
+        var total = 0;
+        for (var g = 0; g < groupCount; g++)
+        {
+            groups[g].first = total;
+            total += groups[g].size;
+        }
+
+        for (var i = 0; i < visible; i++)
+        {
+            var run = runs[order[i].sequence];
+            ref var group = ref groups[groupOf[i]];
+            instances.AsSpan(run.first, run.count).CopyTo(ordered.AsSpan(group.first + group.count));
+            group.count += run.count;
+        }
+
+        instanceBuffer.Upload(ordered.AsSpan(0, total));
+    }
+
     private static (Vector3 Right, Vector3 Up) Axes(ParticleSystem system, CameraView view) =>
         Axes(system.renderMode, view.right, view.up, view.position - system.transform.position);
 
@@ -181,4 +225,12 @@ internal sealed unsafe class ParticlePass : IDisposable
     }
 
     private readonly record struct Run(ParticleSystem system, int first, int count);
+
+    // Where a group's particles start in the upload, how many it has, and how many are in so far.
+    private struct Group
+    {
+        public int first;
+        public int size;
+        public int count;
+    }
 }

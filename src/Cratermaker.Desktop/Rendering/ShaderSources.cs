@@ -258,8 +258,20 @@ internal static class ShaderSources
         """;
 
     /// <summary>Unlit, fogged, for particles and trails; a soft round spot stands in for a missing particle texture.</summary>
-    public const string EffectFragment = """
-        #version 330
+    public const string EffectFragment = "#version 330\n" + EffectFragmentBody;
+
+    /// <summary>
+    /// The effect fragment shader with the fog mode (0 to 3) and the soft spot (instead of a texture)
+    /// fixed when it is compiled: blended particles cover much of the screen in a blast, and a
+    /// software rasteriser then pays for every branch and fetch on each of those pixels.
+    /// </summary>
+    public static string EffectFragmentVariant(int fogMode, bool softDisc) =>
+        "#version 330\n" +
+        $"#define FOG_MODE {fogMode}\n" +
+        $"#define SOFT_DISC {(softDisc ? 1 : 0)}\n" +
+        EffectFragmentBody;
+
+    private const string EffectFragmentBody = """
 
         """ + SurfaceIn + """
 
@@ -273,16 +285,39 @@ internal static class ShaderSources
 
         out vec4 fragColor;
 
+        float softDisc(vec2 uv)
+        {
+            float r = length(uv - 0.5) * 2.0;
+            return 1.0 - smoothstep(0.0, 1.0, r);
+        }
+
         void main()
         {
+        #ifdef SOFT_DISC
+        #if SOFT_DISC
+            vec4 c = uColor * vColor;
+            c.a *= softDisc(vUv);
+        #else
+            vec4 c = uColor * vColor * texture(uTexture, vUv);
+        #endif
+        #else
             vec4 c = uColor * vColor * texture(uTexture, vUv);
             if (uSoftDisc > 0.5)
             {
-                float r = length(vUv - 0.5) * 2.0;
-                c.a *= 1.0 - smoothstep(0.0, 1.0, r);
+                c.a *= softDisc(vUv);
             }
+        #endif
+        #ifdef FOG_MODE
+        #if FOG_MODE == 0
+        #define NO_FOG
+        #endif
+        #endif
+        #ifdef NO_FOG
+            fragColor = c;
+        #else
             float fog = fogAmount(distance(vWorldPosition, uCameraPosition));
             fragColor = vec4(mix(c.rgb, uFogColor * (1.0 - uFogToBlack), fog), c.a);
+        #endif
         }
         """;
 }

@@ -5,12 +5,15 @@ namespace Cratermaker.Platform.Rendering;
 
 /// <summary>
 /// Collects flat-shaded triangles for the mesh builders: three vertices of their own per
-/// triangle, each with the face's normal. Triangles given with an outward hint are turned to face
+/// triangle, each with the face's normal; a flat quad's two triangles share its four corners. Triangles given with an outward hint are turned to face
 /// it; triangles without area are left out, so poles and collapsed rings need no special cases.
 /// </summary>
 internal sealed class FlatMeshWriter
 {
     private const float MinimumDoubleArea = 1e-12f;
+
+    // Two triangles of a quad closer than about half a degree count as one flat face.
+    private const float FlatQuadCosine = 0.99996f;
     private static readonly Vector2 UvBottomLeft = new(0f, 0f);
     private static readonly Vector2 UvTopLeft = new(0f, 1f);
     private static readonly Vector2 UvTopRight = new(1f, 1f);
@@ -70,8 +73,33 @@ internal sealed class FlatMeshWriter
     /// </summary>
     public void QuadFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {
-        TriangleFacing(a, b, c, outward, UvBottomLeft, UvTopLeft, UvTopRight);
-        TriangleFacing(a, c, d, outward, UvBottomLeft, UvTopRight, UvBottomRight);
+        // Four corners instead of six: a software renderer shades every vertex it is sent.
+        var first = Mesh.FaceNormal(a, b, c);
+        var second = Mesh.FaceNormal(a, c, d);
+        var firstLength = first.Length();
+        var secondLength = second.Length();
+        if (firstLength < MinimumDoubleArea || secondLength < MinimumDoubleArea
+            || Vector3.Dot(first, second) < firstLength * secondLength * FlatQuadCosine)
+        {
+            TriangleFacing(a, b, c, outward, UvBottomLeft, UvTopLeft, UvTopRight);
+            TriangleFacing(a, c, d, outward, UvBottomLeft, UvTopRight, UvBottomRight);
+            return;
+        }
+
+        var n = first / firstLength;
+        var at = positions.Count;
+        AddCorner(a, n, UvBottomLeft);
+        AddCorner(b, n, UvTopLeft);
+        AddCorner(c, n, UvTopRight);
+        AddCorner(d, n, UvBottomRight);
+        var reversed = Vector3.Dot(n, outward) < 0f;
+        if (reversed)
+        {
+            normals[at] = normals[at + 1] = normals[at + 2] = normals[at + 3] = -n;
+        }
+
+        AddTriangle(at, at + (reversed ? 2 : 1), at + (reversed ? 1 : 2));
+        AddTriangle(at, at + (reversed ? 3 : 2), at + (reversed ? 2 : 3));
     }
 
     public Mesh ToMesh(string name)
@@ -82,6 +110,20 @@ internal sealed class FlatMeshWriter
         mesh.SetUVs(CollectionsMarshal.AsSpan(uvs));
         mesh.SetTriangles(CollectionsMarshal.AsSpan(indices), 0);
         return mesh;
+    }
+
+    private void AddCorner(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+    }
+
+    private void AddTriangle(int first, int second, int third)
+    {
+        indices.Add(first);
+        indices.Add(second);
+        indices.Add(third);
     }
 
     private void Add(Vector3 position, Vector3 normal, Vector2 uv)

@@ -53,4 +53,40 @@ public sealed class ParticleDrawingTests : EngineScene
         Assert.Equal(0f, Vector3.Dot(right, toCamera with { Y = 0f }), 4);
         Assert.Equal((Vector3.UnitX, Vector3.UnitZ), ParticlePass.Axes(ParticleSystemRenderMode.HorizontalBillboard, Vector3.UnitX, Vector3.UnitY, toCamera));
     }
+
+    [Fact]
+    public void Systems_of_one_material_draw_in_one_group_at_the_farthest_one_s_turn_and_upright_ones_each_alone()
+    {
+        var dust = ParticleMaterial("Dust");
+        var fire = ParticleMaterial("Fire");
+        // Back to front: far dust, fire, near dust, flat dust, upright dust twice, nearest dust.
+        ParticleSystem[] backToFront =
+        [
+            System(dust, ParticleSystemRenderMode.Billboard),
+            System(fire, ParticleSystemRenderMode.Billboard),
+            System(dust, ParticleSystemRenderMode.Billboard),
+            System(dust, ParticleSystemRenderMode.HorizontalBillboard),
+            System(dust, ParticleSystemRenderMode.VerticalBillboard),
+            System(dust, ParticleSystemRenderMode.VerticalBillboard),
+            System(dust, ParticleSystemRenderMode.Billboard),
+        ];
+        var groupOf = new int[backToFront.Length];
+        var leaders = new int[backToFront.Length];
+
+        var groups = ParticleGroups.Assign(backToFront, groupOf, leaders);
+
+        Assert.Equal(5, groups);
+        Assert.Equal([0, 1, 0, 2, 3, 4, 0], groupOf);
+        Assert.Equal([0, 1, 3, 4, 5], leaders[..groups]);
+    }
+
+    private static Material ParticleMaterial(string name) => new(name) { renderMode = MaterialRenderMode.Transparent, unlit = true };
+
+    private static ParticleSystem System(Material material, ParticleSystemRenderMode mode)
+    {
+        var system = new SceneObject("Puff").AddComponent<ParticleSystem>();
+        system.material = material;
+        system.renderMode = mode;
+        return system;
+    }
 }

@@ -89,14 +89,14 @@ public sealed class SpaceBuildersTests
         var stars = StarfieldBuilder.Scatter(50, 10f, 0f, seed: 9);
         var mesh = StarfieldBuilder.Bake("Stars", stars, 1000f);
 
-        Assert.Equal(50 * 6, mesh.vertexCount);
+        Assert.Equal(50 * 4, mesh.vertexCount);
         var vertices = mesh.vertexData;
         var normals = mesh.normalData;
         for (var s = 0; s < stars.Length; s++)
         {
-            var corner = vertices[s * 6];
+            var corner = vertices[s * 4];
             Assert.InRange(corner.Length(), 999f, 1001f);
-            Assert.True(Vector3.Dot(normals[s * 6], stars[s].Direction) < -0.99f, $"Star {s} does not face the centre.");
+            Assert.True(Vector3.Dot(normals[s * 4], stars[s].Direction) < -0.99f, $"Star {s} does not face the centre.");
         }
     }
 

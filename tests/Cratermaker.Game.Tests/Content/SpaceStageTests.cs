@@ -52,8 +52,8 @@ public sealed class SpaceStageTests : GameSceneTestBase
         var baked = 0;
         foreach (var layer in new[] { "StarsSmall", "StarsMedium", "StarsLarge" })
         {
-            // Six vertices to a flat quad.
-            baked += Renderer(sky.gameObject, layer).sharedMesh!.vertexCount / 6;
+            // Four corners to a flat quad.
+            baked += Renderer(sky.gameObject, layer).sharedMesh!.vertexCount / 4;
         }
 
         var twinkling = sky.Find(SpaceStage.TwinklingStarsName)!.gameObject.GetComponent<StarTwinkle>()!;

@@ -158,6 +158,42 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_box_shares_each_face_s_four_corners_between_its_two_triangles_and_still_shades_flat()
+    {
+        var box = MeshBuilder.Box(new Vector3(2f, 1f, 3f));
+
+        Assert.Equal(24, box.vertexCount);
+        var indices = box.GetIndexData(0);
+        Assert.Equal(36, indices.Length);
+        var positions = box.vertexData;
+        var normals = box.normalData;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var faceNormal = Vector3.Normalize(Mesh.FaceNormal(a, positions[indices[i + 1]], positions[indices[i + 2]]));
+            for (var corner = 0; corner < 3; corner++)
+            {
+                Assert.Equal(1f, Vector3.Dot(faceNormal, normals[indices[i + corner]]), 4);
+            }
+
+            // Outward: the face's normal points away from the box's centre.
+            Assert.True(Vector3.Dot(faceNormal, a) > 0f);
+        }
+    }
+
+    [Fact]
+    public void An_open_box_has_every_face_but_the_bottom()
+    {
+        var box = MeshBuilder.OpenBox(new Vector3(2f, 1f, 3f));
+
+        Assert.Equal(20, box.vertexCount);
+        Assert.Equal(30, box.GetIndexData(0).Length);
+        Assert.DoesNotContain(box.normals, n => n.Y < -0.5f);
+        Assert.Equal(4, box.normals.Count(n => n.Y > 0.5f));
+        AssertBounds(box, new Vector3(1f, 0.5f, 1.5f));
+    }
+
+    [Fact]
     public void Combining_places_each_part_and_paints_it()
     {
         var combined = MeshBuilder.Combine("House",
@@ -167,7 +203,7 @@ public sealed class MeshBuilderTests
         ]);
 
         AssertBounds(combined, new Vector3(0.5f, 1f, 0.5f), centre: new Vector3(0f, 0.5f, 0f));
-        Assert.Equal(36 + 24, combined.vertexCount);
+        Assert.Equal(24 + 18, combined.vertexCount); // six faces of four corners; two gable ends of three and three quads of four
         Assert.Equal(Color.red, combined.colors[^1]);
         Assert.Equal(Color.white, combined.colors[0]);
     }

@@ -68,7 +68,7 @@ public static class BuildingMeshes
                 var lower = (int)MathF.Ceiling(shape.storeys * Tune.SetbackAtShare);
                 AddStoreys(parts, palette, facade, width, depth, 0f, lower);
                 var lowerTop = lower * Tune.StoreyHeight;
-                parts.Add(Part(MeshBuilder.Box(new Vector3(width + Tune.CapOverhang, Tune.CapHeight, depth + Tune.CapOverhang)), new Vector3(0f, lowerTop, 0f), RooftopOf(palette, facade)));
+                parts.Add(Part(MeshBuilder.OpenBox(new Vector3(width + Tune.CapOverhang, Tune.CapHeight, depth + Tune.CapOverhang)), new Vector3(0f, lowerTop, 0f), RooftopOf(palette, facade)));
                 var narrow = width * Tune.SetbackShare;
                 AddStoreys(parts, palette, facade, narrow, narrow, lowerTop, shape.storeys - lower);
                 AddFlatRoof(parts, palette, narrow, narrow, wall, shape);
@@ -81,7 +81,7 @@ public static class BuildingMeshes
     private static void AddStoreys(List<MeshPart> parts, ThemePalette palette, Color facade, float width, float depth, float baseHeight, int storeys)
     {
         var height = storeys * Tune.StoreyHeight;
-        parts.Add(Part(MeshBuilder.Box(new Vector3(width, height, depth)), new Vector3(0f, baseHeight + (height * 0.5f), 0f), facade));
+        parts.Add(Part(MeshBuilder.OpenBox(new Vector3(width, height, depth)), new Vector3(0f, baseHeight + (height * 0.5f), 0f), facade));
 
         // Each band is four panels standing just off the walls, short of the corners: the edges
         // and ends of a solid band would never be seen, and cost a third of a city's triangles.
@@ -101,10 +101,10 @@ public static class BuildingMeshes
 
     private static void AddFlatRoof(List<MeshPart> parts, ThemePalette palette, float width, float depth, float top, BuildingShape shape)
     {
-        parts.Add(Part(MeshBuilder.Box(new Vector3(width + Tune.CapOverhang, Tune.CapHeight, depth + Tune.CapOverhang)), new Vector3(0f, top, 0f), RooftopOf(palette, FacadeOf(palette, shape))));
+        parts.Add(Part(MeshBuilder.OpenBox(new Vector3(width + Tune.CapOverhang, Tune.CapHeight, depth + Tune.CapOverhang)), new Vector3(0f, top, 0f), RooftopOf(palette, FacadeOf(palette, shape))));
         var box = new Vector3(width * Tune.RoofBoxShare, Tune.RoofBoxHeight, depth * Tune.RoofBoxShare);
         var side = (shape.facade & 1) == 0 ? 1f : -1f;
-        parts.Add(Part(MeshBuilder.Box(box), new Vector3(side * width * 0.2f, top + (Tune.RoofBoxHeight * 0.5f), -side * depth * 0.15f), RoofOf(palette, shape)));
+        parts.Add(Part(MeshBuilder.OpenBox(box), new Vector3(side * width * 0.2f, top + (Tune.RoofBoxHeight * 0.5f), -side * depth * 0.15f), RoofOf(palette, shape)));
     }
 
     private static Color RooftopOf(ThemePalette palette, Color facade) =>

@@ -173,6 +173,9 @@ public static class CityTuning
         /// <summary>Side of one cell of the field grid; each cell holds at most one field, farm or copse.</summary>
         public const float Cell = 56f;
 
+        /// <summary>Side of one drawn tile of the country: the view leaves out the tiles it cannot see.</summary>
+        public const float TileSize = 224f;
+
         public const float FieldShare = 0.62f;
         public const float MinFieldFill = 0.72f;
         public const float MaxFieldFill = 0.95f;
@@ -228,6 +231,10 @@ public static class CityTuning
 
         public const float BodyHeight = 0.34f;
         public const float HeadRadius = 0.1f;
+
+        /// <summary>A plain icosahedron: a head a few pixels across needs no more, and a crowd draws 60 fewer triangles a figure.</summary>
+        public const int HeadSubdivisions = 0;
+
         public const float LegHeight = 0.2f;
         public const float LegWidth = 0.08f;
 

@@ -10,8 +10,8 @@ namespace Cratermaker.Game.Content.City;
 
 /// <summary>
 /// The country around a map: four highways leaving the city, a patchwork of fields, farmhouses along
-/// the roads and copses, all low and flat so the city stays the thing to hit. It is one static batch
-/// with no colliders, and it has its own generator, so the city's layout and the game's numbers are
+/// the roads and copses, all low and flat so the city stays the thing to hit. It is a static batch in
+/// tiles with no colliders, and it has its own generator, so the city's layout and the game's numbers are
 /// untouched by it.
 /// </summary>
 public static class OutskirtsBuilder
@@ -48,7 +48,7 @@ public static class OutskirtsBuilder
         }
 
         LineRoads(batch, layout.HalfExtent, outer, road, ground, palette, random);
-        batch.Build(parent);
+        batch.BuildTiled(parent, Out.TileSize);
     }
 
     /// <summary>The middle streets run on out of the city in all four directions.</summary>

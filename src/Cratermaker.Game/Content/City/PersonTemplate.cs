@@ -79,7 +79,7 @@ public static class PersonTemplate
     {
         var legs = MeshBuilder.Box(new Vector3(Tune.LegWidth, Tune.LegHeight, Tune.LegWidth));
         var torso = MeshBuilder.Capsule(Tune.BodyRadius, Tune.BodyHeight, CityTuning.Props.RoundSegments, 1);
-        var head = MeshBuilder.Icosphere(Tune.HeadRadius, 1);
+        var head = MeshBuilder.Icosphere(Tune.HeadRadius, Tune.HeadSubdivisions);
         var legSpread = Tune.LegWidth * 0.75f;
         var torsoMiddle = Tune.LegHeight + (Tune.BodyHeight * 0.5f);
         return MeshBuilder.Combine("Person", [

@@ -13,9 +13,9 @@ public sealed class StaticBatch(string name)
 {
     private readonly List<MeshPart> parts = [];
 
-    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>.</summary>
+    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>; scenery is seen from above, so it has no bottom face.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color) =>
-        parts.Add(new MeshPart(CityMaterials.UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color));
+        parts.Add(new MeshPart(CityMaterials.UnitGroundBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color));
 
     public void Add(Mesh mesh, Vector3 at, Color color) =>
         parts.Add(new MeshPart(mesh, Matrix4x4.CreateTranslation(at), color));
@@ -28,10 +28,49 @@ public sealed class StaticBatch(string name)
             return;
         }
 
-        // Highest pieces first, so in one draw the yards and pavements hide the asphalt beneath
-        // before it is shaded (a software renderer pays for every covered pixel otherwise).
-        parts.Sort(static (a, b) => b.transform.M42.CompareTo(a.transform.M42));
+        SortHighestFirst(CollectionsMarshal.AsSpan(parts));
         var batch = CityParts.Child(parent, name);
         CityParts.Drawn(batch, MeshBuilder.Combine(name, CollectionsMarshal.AsSpan(parts)), Color.white, glows);
     }
+
+    /// <summary>
+    /// The gathered scenery as square tiles of <paramref name="tileSize"/> on the ground, each its own
+    /// object under one named <c>name</c>, so the view's culling drops the tiles it cannot see
+    /// instead of the renderer transforming all of a wide area every frame. A part belongs to the
+    /// tile of its centre.
+    /// </summary>
+    public void BuildTiled(Transform parent, float tileSize)
+    {
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var all = CollectionsMarshal.AsSpan(parts);
+        all.Sort((a, b) => TileOf(a, tileSize).CompareTo(TileOf(b, tileSize)));
+        var holder = CityParts.Child(parent, name);
+        var start = 0;
+        while (start < all.Length)
+        {
+            var tile = TileOf(all[start], tileSize);
+            var end = start + 1;
+            while (end < all.Length && TileOf(all[end], tileSize) == tile)
+            {
+                end++;
+            }
+
+            var slice = all[start..end];
+            SortHighestFirst(slice);
+            CityParts.Drawn(CityParts.Child(holder.transform, name), MeshBuilder.Combine(name, slice), Color.white);
+            start = end;
+        }
+    }
+
+    // Highest pieces first, so in one draw the yards and pavements hide the asphalt beneath
+    // before it is shaded (a software renderer pays for every covered pixel otherwise).
+    private static void SortHighestFirst(Span<MeshPart> span) =>
+        span.Sort(static (a, b) => b.transform.M42.CompareTo(a.transform.M42));
+
+    private static (int Column, int Row) TileOf(in MeshPart part, float tileSize) =>
+        ((int)MathF.Floor(part.transform.M41 / tileSize), (int)MathF.Floor(part.transform.M43 / tileSize));
 }
