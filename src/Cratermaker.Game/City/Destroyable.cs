@@ -71,6 +71,17 @@ public sealed class Destroyable : Component, iDestroyable
 
     public int Weight => weight;
 
+    /// <summary>Makes the pieces' physics ahead of their first flight; returns how many pieces there are.</summary>
+    public int PreparePieces()
+    {
+        foreach (var piece in fragments)
+        {
+            piece.PrepareAhead();
+        }
+
+        return fragments.Count;
+    }
+
     /// <summary>Lets the next building without a death effect warn again (each test starts afresh).</summary>
     public static void ResetMissingEffectWarning() => warnedMissingVfx = false;
 

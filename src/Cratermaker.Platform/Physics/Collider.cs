@@ -72,6 +72,10 @@ public abstract class Collider : Component
     [field: NotCopied]
     internal bool Pending { get; set; }
 
+    /// <summary>A shape made ahead of time while the collider was out of the world, used when it enters.</summary>
+    [field: NotCopied]
+    internal ColliderShape? PreparedShape { get; set; }
+
     /// <summary>The lossy scale the shape was last sized for.</summary>
     [field: NotCopied]
     internal Vector3 BuiltScale { get; set; }

@@ -30,6 +30,9 @@ internal static class PhysicsWorld
 
     private static readonly List<PhysicsBody> StaticBodies = [];
     private static readonly List<PhysicsBody> MovingBodies = [];
+
+    // Bodies made ahead of time for objects not yet in the world: static and shapeless, so the step never sees them.
+    private static readonly List<PhysicsBody> PreparedBodies = [];
     private static readonly List<Collider> PendingColliders = [];
     private static readonly List<RigidBody> PendingBodies = [];
     private static readonly List<Collider> LeavingColliders = [];
@@ -103,6 +106,7 @@ internal static class PhysicsWorld
 
         Forget(StaticBodies);
         Forget(MovingBodies);
+        ForgetPrepared();
         Tracker.Clear();
         world.Dispose();
         world = CreateWorld();
@@ -125,6 +129,52 @@ internal static class PhysicsWorld
             body.Pending = true;
             PendingBodies.Add(body);
         }
+    }
+
+    /// <summary>
+    /// Makes the Jitter body of <paramref name="rb"/> and the shapes of its colliders while its object is out of
+    /// the world, so that entering later costs no allocation. The body waits static and without shapes.
+    /// </summary>
+    public static void Prepare(RigidBody rb)
+    {
+        if (rb.Body is not null || rb.Prepared is not null || rb.destroyed || rb.EnabledActive)
+        {
+            return;
+        }
+
+        pristine = false;
+        var jitter = world.CreateRigidBody();
+        jitter.MotionType = MotionType.Static;
+        var body = new PhysicsBody(jitter, rb, rb.transform);
+        jitter.BeginCollide += Tracker.BeginCollide;
+        jitter.EndCollide += Tracker.EndCollide;
+        rb.Prepared = body;
+        AddTo(PreparedBodies, body);
+
+        SubtreeColliders.Clear();
+        rb.gameObject.GetComponentsInChildren(SubtreeColliders, includeInactive: true);
+        foreach (var c in SubtreeColliders)
+        {
+            if (c.Shape is null && c.PreparedShape is null && !c.destroyed && FindRigidBody(c.transform) == rb)
+            {
+                c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+            }
+        }
+
+        SubtreeColliders.Clear();
+    }
+
+    /// <summary>A prepared body whose object goes away without ever entering the world.</summary>
+    public static void Unprepare(RigidBody rb)
+    {
+        if (rb.Prepared is not { } body)
+        {
+            return;
+        }
+
+        RemoveFrom(PreparedBodies, body);
+        world.Remove(body.Jitter);
+        rb.Prepared = null;
     }
 
     /// <summary>Places what is waiting: new bodies first, so colliders find them.</summary>
@@ -276,16 +326,27 @@ internal static class PhysicsWorld
 
     private static void AddBody(RigidBody rb)
     {
-        var jitter = world.CreateRigidBody();
         var t = rb.transform;
+        var body = rb.Prepared;
+        if (body is not null)
+        {
+            RemoveFrom(PreparedBodies, body);
+            rb.Prepared = null;
+        }
+        else
+        {
+            var created = world.CreateRigidBody();
+            body = new PhysicsBody(created, rb, t);
+            created.BeginCollide += Tracker.BeginCollide;
+            created.EndCollide += Tracker.EndCollide;
+        }
+
+        var jitter = body.Jitter;
         jitter.Data.Position = t.position;
         jitter.Orientation = t.rotation;
         t.hasChanged = false;
-        var body = new PhysicsBody(jitter, rb, t);
         AddTo(MovingBodies, body);
         rb.Body = body;
-        jitter.BeginCollide += Tracker.BeginCollide;
-        jitter.EndCollide += Tracker.EndCollide;
         rb.ApplyTo(body);
 
         // Colliders below that now belong to this body move over to it.
@@ -323,7 +384,7 @@ internal static class PhysicsWorld
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale));
+        var shape = TakePreparedShape(c, scale) ?? new ColliderShape(c, c.CreatePrimitive(scale));
         c.BuiltScale = scale;
         c.Shape = shape;
         c.Id = ++nextColliderId;
@@ -355,6 +416,21 @@ internal static class PhysicsWorld
         {
             t.hasChanged = false;
         }
+    }
+
+    /// <summary>The shape made ahead for <paramref name="c"/>, brought up to date; none if there is none.</summary>
+    private static ColliderShape? TakePreparedShape(Collider c, Vector3 scale)
+    {
+        if (c.PreparedShape is not { } shape)
+        {
+            return null;
+        }
+
+        // The size, scale or trigger flag may have changed since it was made.
+        c.PreparedShape = null;
+        shape.IsTrigger = c.isTrigger;
+        c.ResizePrimitive(shape.Primitive, scale);
+        return shape;
     }
 
     /// <summary>Size, centre, trigger flag or scale changed: the shape is updated where it is, keeping its pairs.</summary>
@@ -588,6 +664,16 @@ internal static class PhysicsWorld
         bodies[body.Index] = moved;
         moved.Index = body.Index;
         bodies.RemoveAt(last);
+    }
+
+    private static void ForgetPrepared()
+    {
+        foreach (var body in PreparedBodies)
+        {
+            body.Component!.Prepared = null;
+        }
+
+        PreparedBodies.Clear();
     }
 
     private static void Forget(List<PhysicsBody> bodies)

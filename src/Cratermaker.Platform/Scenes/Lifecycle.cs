@@ -234,6 +234,8 @@ internal static class Lifecycle
         {
             Invoke(c, CallOnDestroy);
         }
+
+        c.Discarded();
     }
 
     private static void CollectDue(SceneObject o, bool singleObject, List<Component> due)
