@@ -71,7 +71,7 @@ public sealed class Destroyable : Component, iDestroyable
 
     public int Weight => weight;
 
-    /// <summary>Makes the pieces' physics ahead of their first flight; returns how many pieces there are.</summary>
+    /// <summary>Makes the physics of the pieces and of the force collider ahead of death; returns how many pieces there are.</summary>
     public int PreparePieces()
     {
         foreach (var piece in fragments)
@@ -79,6 +79,7 @@ public sealed class Destroyable : Component, iDestroyable
             piece.PrepareAhead();
         }
 
+        forceCollider?.GetComponent<Collider>()?.PrepareAhead();
         return fragments.Count;
     }
 

@@ -164,6 +164,46 @@ internal static class PhysicsWorld
         SubtreeColliders.Clear();
     }
 
+    /// <summary>
+    /// As for a body: a collider out of the world gets its shape made now, and, when no body will own it, the
+    /// static Jitter body it will sit on.
+    /// </summary>
+    public static void Prepare(Collider c)
+    {
+        if (c.Body is not null || c.PreparedShape is not null || c.destroyed || c.EnabledActive)
+        {
+            return;
+        }
+
+        if (FindRigidBody(c.transform) is { } rb)
+        {
+            Prepare(rb);
+            return;
+        }
+
+        pristine = false;
+        c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+        var jitter = world.CreateRigidBody();
+        jitter.MotionType = MotionType.Static;
+        var body = new PhysicsBody(jitter, null, c.transform) { Waiting = c };
+        c.PreparedStatic = body;
+        AddTo(PreparedBodies, body);
+    }
+
+    /// <summary>A prepared static body whose collider goes away without ever entering the world.</summary>
+    public static void Unprepare(Collider c)
+    {
+        c.PreparedShape = null;
+        if (c.PreparedStatic is not { } body)
+        {
+            return;
+        }
+
+        RemoveFrom(PreparedBodies, body);
+        world.Remove(body.Jitter);
+        c.PreparedStatic = null;
+    }
+
     /// <summary>A prepared body whose object goes away without ever entering the world.</summary>
     public static void Unprepare(RigidBody rb)
     {
@@ -391,14 +431,26 @@ internal static class PhysicsWorld
         Tracker.Owners[shape.ShapeId] = c;
         if (owner is null)
         {
-            var jitter = world.CreateRigidBody();
+            var body = c.PreparedStatic;
+            if (body is not null)
+            {
+                RemoveFrom(PreparedBodies, body);
+                c.PreparedStatic = null;
+                body.Waiting = null;
+            }
+            else
+            {
+                var created = world.CreateRigidBody();
+                created.MotionType = MotionType.Static;
+                body = new PhysicsBody(created, null, t);
+            }
+
+            var jitter = body.Jitter;
             c.GetWorldPose(out var position, out var rotation);
             jitter.Data.Position = position;
             jitter.Data.Orientation = rotation;
-            jitter.MotionType = MotionType.Static;
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             staticShapesPlaced++;
-            var body = new PhysicsBody(jitter, null, t);
             body.Colliders.Add(c);
             AddTo(StaticBodies, body);
             c.Body = body;
@@ -670,7 +722,15 @@ internal static class PhysicsWorld
     {
         foreach (var body in PreparedBodies)
         {
-            body.Component!.Prepared = null;
+            if (body.Component is { } rb)
+            {
+                rb.Prepared = null;
+            }
+            else if (body.Waiting is { } c)
+            {
+                c.PreparedStatic = null;
+                body.Waiting = null;
+            }
         }
 
         PreparedBodies.Clear();

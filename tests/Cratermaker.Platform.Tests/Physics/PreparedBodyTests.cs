@@ -101,6 +101,41 @@ public sealed class PreparedBodyTests : PhysicsFixture
         Assert.Same(crate, hit.collider.gameObject);
     }
 
+    [Fact]
+    public void APreparedStaticColliderEntersOnTheStaticBodyMadeAhead()
+    {
+        var post = Sphere("Post", new Vector3(0f, 1f, 0f), 2.5f);
+        post.SetActive(false);
+        post.GetComponent<SphereCollider>()!.PrepareAhead();
+        var prepared = BodiesInWorld;
+
+        post.SetActive(true);
+        FixedSteps(1);
+
+        Assert.Equal(prepared, BodiesInWorld);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(6.5f, hit.distance, 1e-3f);
+
+        EngineObject.Destroy(post);
+        TickFrames(1);
+        Assert.Equal(prepared - 1, BodiesInWorld);
+    }
+
+    [Fact]
+    public void APreparedStaticColliderDestroyedBeforeEnteringLeavesNoBodyBehind()
+    {
+        var before = BodiesInWorld;
+        var post = Sphere("Post", Vector3.Zero, 1f);
+        post.SetActive(false);
+        post.GetComponent<SphereCollider>()!.PrepareAhead();
+        Assert.Equal(before + 1, BodiesInWorld);
+
+        EngineObject.Destroy(post);
+        TickFrames(1);
+
+        Assert.Equal(before, BodiesInWorld);
+    }
+
     /// <summary>A dynamic 1 × 1 × 1 crate on an inactive object.</summary>
     private static SceneObject HiddenCrate(Vector3 position)
     {
