@@ -1,5 +1,6 @@
 using System.Collections;
 using Cratermaker.Game.Core;
+using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Localization;
 
@@ -124,6 +125,7 @@ public sealed class MapReferences : Component
             }
         }
 
+        Physics.MakeRoomForPrepared();
         PiecesPrepared = true;
     }
 

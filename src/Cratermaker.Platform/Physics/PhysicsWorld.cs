@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Platform.Scenes;
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Cratermaker.Platform.Physics;
 
@@ -25,6 +26,10 @@ internal static class PhysicsWorld
     // would otherwise rebuild the whole tree in its busiest frame.
     private const int BulkInsertShapes = 256;
 
+    // Where shapes are held while the broad phase makes room for them.
+    private const float RoomDepth = -1e6f;
+    private const float RoomSpacing = 2f;
+
     // Rotations closer than this (1 - |dot|) count as equal when turning a kinematic body.
     private const float SameRotationEpsilon = 1e-9f;
 
@@ -33,6 +38,10 @@ internal static class PhysicsWorld
 
     // Bodies made ahead of time for objects not yet in the world: static and shapeless, so the step never sees them.
     private static readonly List<PhysicsBody> PreparedBodies = [];
+
+    // Shapes made ahead since the broad phase last made room for them, and those it holds for that moment.
+    private static readonly List<ColliderShape> UnroomedShapes = [];
+    private static readonly List<ColliderShape> RoomShapes = [];
     private static readonly List<Collider> PendingColliders = [];
     private static readonly List<RigidBody> PendingBodies = [];
     private static readonly List<Collider> LeavingColliders = [];
@@ -107,6 +116,7 @@ internal static class PhysicsWorld
         Forget(StaticBodies);
         Forget(MovingBodies);
         ForgetPrepared();
+        UnroomedShapes.Clear();
         Tracker.Clear();
         world.Dispose();
         world = CreateWorld();
@@ -158,6 +168,7 @@ internal static class PhysicsWorld
             if (c.Shape is null && c.PreparedShape is null && !c.destroyed && FindRigidBody(c.transform) == rb)
             {
                 c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+                UnroomedShapes.Add(c.PreparedShape);
             }
         }
 
@@ -183,11 +194,42 @@ internal static class PhysicsWorld
 
         pristine = false;
         c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+        UnroomedShapes.Add(c.PreparedShape);
         var jitter = world.CreateRigidBody();
         jitter.MotionType = MotionType.Static;
         var body = new PhysicsBody(jitter, null, c.transform) { Waiting = c };
         c.PreparedStatic = body;
         AddTo(PreparedBodies, body);
+    }
+
+    /// <summary>
+    /// Grows the broad phase's tree to hold every shape made ahead at once, by putting them all in and taking them
+    /// out again within this call: the tree keeps the room, so when they enter together (a city's pieces at a blast)
+    /// it does not grow then.
+    /// </summary>
+    public static void MakeRoomForPrepared()
+    {
+        var tree = world.DynamicTree;
+        RoomShapes.Clear();
+        foreach (var shape in UnroomedShapes)
+        {
+            // A shape is in the tree only while it belongs to a body.
+            if (shape.RigidBody is null)
+            {
+                // In a row of their own, far below the world: held, not tested against anything.
+                shape.Park(new JVector(RoomSpacing * RoomShapes.Count, RoomDepth, 0f));
+                tree.AddProxy(shape, active: false);
+                RoomShapes.Add(shape);
+            }
+        }
+
+        for (var i = RoomShapes.Count - 1; i >= 0; i--)
+        {
+            tree.RemoveProxy(RoomShapes[i]);
+        }
+
+        RoomShapes.Clear();
+        UnroomedShapes.Clear();
     }
 
     /// <summary>A prepared static body whose collider goes away without ever entering the world.</summary>

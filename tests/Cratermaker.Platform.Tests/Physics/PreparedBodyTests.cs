@@ -136,6 +136,34 @@ public sealed class PreparedBodyTests : PhysicsFixture
         Assert.Equal(before, BodiesInWorld);
     }
 
+    [Fact]
+    public void MakingRoomLeavesNoShapeBehindAndTheBodiesStillEnterWhereTheyAre()
+    {
+        var crates = new[] { HiddenCrate(new Vector3(-4f, 5f, 0f)), HiddenCrate(new Vector3(0f, 5f, 0f)), HiddenCrate(new Vector3(4f, 5f, 0f)) };
+        foreach (var crate in crates)
+        {
+            crate.GetComponent<RigidBody>()!.PrepareAhead();
+        }
+
+        PhysicsApi.MakeRoomForPrepared();
+
+        // The shapes were held for a moment in a row far below the world.
+        Assert.False(PhysicsApi.Raycast(new Vector3(2f, -999_990f, 0.5f), -Vector3.UnitY));
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY));
+
+        foreach (var crate in crates)
+        {
+            crate.SetActive(true);
+        }
+
+        PhysicsWorld.Flush();
+        foreach (var x in new[] { -4f, 0f, 4f })
+        {
+            Assert.True(PhysicsApi.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var hit));
+            Assert.Equal(4.5f, hit.distance, 1e-3f);
+        }
+    }
+
     /// <summary>A dynamic 1 × 1 × 1 crate on an inactive object.</summary>
     private static SceneObject HiddenCrate(Vector3 position)
     {
