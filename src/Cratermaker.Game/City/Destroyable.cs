@@ -35,6 +35,10 @@ public sealed class Destroyable : Component, iDestroyable
 
     private static bool warnedMissingVfx;
 
+    // The death's log line, made once for the effect it names rather than in the blast's frame.
+    private string? deathLine;
+    private ParticleSystem? deathLineEffect;
+
     public int weight = 1;
 
     /// <summary>A child holding the pre-broken pieces; hidden until death; may be absent.</summary>
@@ -80,6 +84,11 @@ public sealed class Destroyable : Component, iDestroyable
         }
 
         forceCollider?.GetComponent<Collider>()?.PrepareAhead();
+        if (deathVFX is not null)
+        {
+            _ = DeathLine(deathVFX);
+        }
+
         return fragments.Count;
     }
 
@@ -198,6 +207,17 @@ public sealed class Destroyable : Component, iDestroyable
         return false;
     }
 
+    private string DeathLine(ParticleSystem effect)
+    {
+        if (deathLine is null || deathLineEffect != effect)
+        {
+            deathLine = DeathVfxLogPrefix + effect.gameObject.name;
+            deathLineEffect = effect;
+        }
+
+        return deathLine;
+    }
+
     private void SpawnDeathEffect(DestructionHit hit)
     {
         if (deathVFX is null || PoolManager.instance is not { } pools)
@@ -211,7 +231,7 @@ public sealed class Destroyable : Component, iDestroyable
             return;
         }
 
-        Debug.Log(DeathVfxLogPrefix + deathVFX.gameObject.name);
+        Debug.Log(DeathLine(deathVFX));
         var effect = pools.GetPool(deathVFX.gameObject).GetAvailableElement();
         effect.transform.SetPositionAndRotation(hit.point, Transform.LookRotation(hit.normal, Vector3.UnitY));
     }
