@@ -7,8 +7,10 @@ namespace Cratermaker.Platform;
 /// Compiles the engine's, the physics library's and the game's methods ahead: on spare threads while the
 /// game starts, so the first blast of a run (its deaths, first contacts and first effects, some seventy
 /// methods seen for the first time) does not stop its frame to compile them; or all at once, for a
-/// benchmark that measures the frames a player gets. Generic methods are left to be compiled where they
-/// are first used.
+/// benchmark that measures the frames a player gets. Generic types closed over value types that the
+/// assemblies hold in their fields (a set of contact pairs, a list of contact events) are compiled too:
+/// their code is not shared with anything compiled before, and the first contacts of a blast would
+/// otherwise compile them. Generic methods are left to be compiled where they are first used.
 /// </summary>
 public static class Precompiler
 {
@@ -17,11 +19,25 @@ public static class Precompiler
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    private static readonly ManualResetEventSlim BackgroundDone = new(initialState: true);
+
+    /// <summary>
+    /// Waits until the compiling started by <see cref="StartInBackground"/> is done, for a benchmark whose
+    /// few frames stand for the seconds a player spends before its moment; false if it did not end in time.
+    /// </summary>
+    public static bool WaitForBackground(TimeSpan timeout) => BackgroundDone.Wait(timeout);
+
     public static void StartInBackground(params Assembly[] assemblies)
     {
-        var methods = new List<RuntimeMethodHandle>();
+        var methods = new List<Method>();
         var next = -1;
         var threads = Math.Clamp(Environment.ProcessorCount - 1, 0, MostThreads);
+        var running = threads;
+        if (threads > 0)
+        {
+            BackgroundDone.Reset();
+        }
+
         for (var i = 0; i < threads; i++)
         {
             var thread = new Thread(() =>
@@ -39,6 +55,11 @@ public static class Precompiler
                     Compile(methods[m]);
                 }
 
+                if (Interlocked.Decrement(ref running) == 0)
+                {
+                    BackgroundDone.Set();
+                }
+
             })
             {
                 IsBackground = true,
@@ -52,7 +73,7 @@ public static class Precompiler
     /// <summary>Compiles every method of <paramref name="assemblies"/> on this thread before returning.</summary>
     public static void CompileNow(params Assembly[] assemblies)
     {
-        var methods = new List<RuntimeMethodHandle>();
+        var methods = new List<Method>();
         Collect(assemblies, methods);
         foreach (var method in methods)
         {
@@ -60,8 +81,9 @@ public static class Precompiler
         }
     }
 
-    private static void Collect(Assembly[] assemblies, List<RuntimeMethodHandle> methods)
+    private static void Collect(Assembly[] assemblies, List<Method> methods)
     {
+        var closedGenerics = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in assembly.GetTypes())
@@ -71,36 +93,61 @@ public static class Precompiler
                     continue;
                 }
 
-                foreach (var method in type.GetMethods(Declared))
+                AddDeclared(type, null, methods);
+                foreach (var field in type.GetFields(Declared))
                 {
-                    Add(method, methods);
-                }
-
-                foreach (var constructor in type.GetConstructors(Declared))
-                {
-                    Add(constructor, methods);
+                    var held = field.FieldType;
+                    if (held.IsConstructedGenericType && !held.ContainsGenericParameters && HasValueTypeArgument(held) && closedGenerics.Add(held))
+                    {
+                        AddDeclared(held, Array.ConvertAll(held.GetGenericArguments(), static t => t.TypeHandle), methods);
+                    }
                 }
             }
         }
     }
 
-    private static void Add(MethodBase method, List<RuntimeMethodHandle> methods)
+    private static bool HasValueTypeArgument(Type closed) => Array.Exists(closed.GetGenericArguments(), static t => t.IsValueType);
+
+    private static void AddDeclared(Type type, RuntimeTypeHandle[]? instantiation, List<Method> methods)
     {
-        if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+        foreach (var method in type.GetMethods(Declared))
         {
-            methods.Add(method.MethodHandle);
+            Add(method, instantiation, methods);
+        }
+
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            Add(constructor, instantiation, methods);
         }
     }
 
-    private static void Compile(RuntimeMethodHandle method)
+    private static void Add(MethodBase method, RuntimeTypeHandle[]? instantiation, List<Method> methods)
+    {
+        if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+        {
+            methods.Add(new Method(method.MethodHandle, instantiation));
+        }
+    }
+
+    private static void Compile(Method method)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method);
+            if (method.Instantiation is { } instantiation)
+            {
+                RuntimeHelpers.PrepareMethod(method.Handle, instantiation);
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.Handle);
+            }
         }
         catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException)
         {
             // Nothing lost: it compiles when it is first called.
         }
     }
+
+    /// <summary>A method to compile, with its type's arguments when it belongs to a closed generic type.</summary>
+    private readonly record struct Method(RuntimeMethodHandle Handle, RuntimeTypeHandle[]? Instantiation);
 }

@@ -39,12 +39,12 @@ public abstract class CityBlastBench
 
     /// <summary>
     /// The city afresh, its people walking for half a second and on until its pools hold what it
-    /// reserved, as they do long before a meteor in the game reaches the ground.
+    /// reserved and its pieces' bodies are made, as they are long before a meteor in the game reaches the ground.
     /// </summary>
     protected void Load()
     {
         SceneManager.LoadSceneNow(SceneName);
-        for (var i = 0; i < SettleFrames || PoolManager.instance is { } pools && !pools.AllReserved(); i++)
+        for (var i = 0; i < SettleFrames || !city.PiecesPrepared || PoolManager.instance is { } pools && !pools.AllReserved(); i++)
         {
             Frame();
         }

@@ -22,6 +22,9 @@ internal static class CityBenchScene
     private const float FieldOfView = 60f;
     private const float FarPlane = 2000f;
 
+    // Far longer than the compiling takes on a slow machine; a stuck compile does not stop the run.
+    private static readonly TimeSpan CompileWait = TimeSpan.FromSeconds(30);
+
     public static int MapCount => CityMaps.Count;
 
     public static void Register(int map)
@@ -33,6 +36,10 @@ internal static class CityBenchScene
 
     private static void Build(int map)
     {
+        // A player reaches a blast many seconds after the start, long after the methods are compiled;
+        // a headless run reaches it in a fraction of a second. Waiting here, in the load frame, keeps
+        // the frames measured after it those a player gets.
+        Platform.Precompiler.WaitForBackground(CompileWait);
         CityStage.Build();
         var city = EngineObject.Instantiate(CityMaps.At(map));
         city.lighting!.SetLighting();

@@ -35,6 +35,10 @@ public sealed class Destroyable : Component, iDestroyable
 
     private static bool warnedMissingVfx;
 
+    // The death's log line, made once for the effect it names rather than in the blast's frame.
+    private string? deathLine;
+    private ParticleSystem? deathLineEffect;
+
     public int weight = 1;
 
     /// <summary>A child holding the pre-broken pieces; hidden until death; may be absent.</summary>
@@ -70,6 +74,23 @@ public sealed class Destroyable : Component, iDestroyable
     public SceneObject OwnerObject => gameObject;
 
     public int Weight => weight;
+
+    /// <summary>Makes the physics of the pieces and of the force collider ahead of death; returns how many pieces there are.</summary>
+    public int PreparePieces()
+    {
+        foreach (var piece in fragments)
+        {
+            piece.PrepareAhead();
+        }
+
+        forceCollider?.GetComponent<Collider>()?.PrepareAhead();
+        if (deathVFX is not null)
+        {
+            _ = DeathLine(deathVFX);
+        }
+
+        return fragments.Count;
+    }
 
     /// <summary>Lets the next building without a death effect warn again (each test starts afresh).</summary>
     public static void ResetMissingEffectWarning() => warnedMissingVfx = false;
@@ -186,6 +207,17 @@ public sealed class Destroyable : Component, iDestroyable
         return false;
     }
 
+    private string DeathLine(ParticleSystem effect)
+    {
+        if (deathLine is null || deathLineEffect != effect)
+        {
+            deathLine = DeathVfxLogPrefix + effect.gameObject.name;
+            deathLineEffect = effect;
+        }
+
+        return deathLine;
+    }
+
     private void SpawnDeathEffect(DestructionHit hit)
     {
         if (deathVFX is null || PoolManager.instance is not { } pools)
@@ -199,7 +231,7 @@ public sealed class Destroyable : Component, iDestroyable
             return;
         }
 
-        Debug.Log(DeathVfxLogPrefix + deathVFX.gameObject.name);
+        Debug.Log(DeathLine(deathVFX));
         var effect = pools.GetPool(deathVFX.gameObject).GetAvailableElement();
         effect.transform.SetPositionAndRotation(hit.point, Transform.LookRotation(hit.normal, Vector3.UnitY));
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Cratermaker.Game.Core;
+using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Localization;
 
@@ -13,6 +15,9 @@ namespace Cratermaker.Game.City;
 public sealed class MapReferences : Component
 {
     public const float MaxDestructionThreshold = 0.9f;
+
+    /// <summary>Pieces whose physics is made ahead per frame after the map starts.</summary>
+    public const int PiecesPreparedPerFrame = 64;
 
     private const float DefaultFireScale = 1f;
     private const float DefaultCoinReward = 200f;
@@ -68,6 +73,9 @@ public sealed class MapReferences : Component
 
     public bool IsBonus => isBonus;
 
+    /// <summary>Every building's pieces have their physics made, so a blast creates none.</summary>
+    public bool PiecesPrepared { get; private set; }
+
     /// <summary>Every destroyable under the map; none until the map has started.</summary>
     public List<iDestroyable>? Destroyables => destroyables;
 
@@ -87,6 +95,38 @@ public sealed class MapReferences : Component
         gameObject.GetComponentsInChildren(found);
         destroyables = found;
         ReserveDeathEffects(found);
+        StartSequence(PreparePieces(found));
+    }
+
+    /// <summary>
+    /// A few buildings a frame, long before a meteor lands: a blast that frees a whole city's pieces
+    /// at once then finds their bodies made instead of making hundreds in its frame.
+    /// </summary>
+    private IEnumerator PreparePieces(List<iDestroyable> found)
+    {
+        // The map's list shrinks as buildings die.
+        var buildings = new List<Destroyable>(found.Count);
+        foreach (var element in found)
+        {
+            if (element is Destroyable building)
+            {
+                buildings.Add(building);
+            }
+        }
+
+        var budget = PiecesPreparedPerFrame;
+        foreach (var building in buildings)
+        {
+            budget -= building.PreparePieces();
+            if (budget <= 0)
+            {
+                budget = PiecesPreparedPerFrame;
+                yield return null;
+            }
+        }
+
+        Physics.MakeRoomForPrepared();
+        PiecesPrepared = true;
     }
 
     private static void ReserveDeathEffects(List<iDestroyable> found)

@@ -72,6 +72,14 @@ public abstract class Collider : Component
     [field: NotCopied]
     internal bool Pending { get; set; }
 
+    /// <summary>A shape made ahead of time while the collider was out of the world, used when it enters.</summary>
+    [field: NotCopied]
+    internal ColliderShape? PreparedShape { get; set; }
+
+    /// <summary>The static body made ahead for a collider that no rigid body will own.</summary>
+    [field: NotCopied]
+    internal PhysicsBody? PreparedStatic { get; set; }
+
     /// <summary>The lossy scale the shape was last sized for.</summary>
     [field: NotCopied]
     internal Vector3 BuiltScale { get; set; }
@@ -112,9 +120,18 @@ public abstract class Collider : Component
     internal static float LargestAxis(Vector3 scale) =>
         MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
+    /// <summary>
+    /// Makes this collider's physics (its shape, and its static body or its rigid body's) while its object is
+    /// still inactive, so that entering the world later creates nothing then. Does nothing for a collider
+    /// that is in the world or about to enter it.
+    /// </summary>
+    public void PrepareAhead() => PhysicsWorld.Prepare(this);
+
     protected internal sealed override void OnEnable() => PhysicsWorld.MarkPending(this);
 
     protected internal sealed override void OnDisable() => PhysicsWorld.Remove(this);
+
+    internal override void Discarded() => PhysicsWorld.Unprepare(this);
 
     /// <summary>Sets a size, centre or trigger field; a change reshapes the collider in place at the next sync.</summary>
     protected void SetShapeValue<T>(ref T field, T value)

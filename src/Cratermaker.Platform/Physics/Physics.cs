@@ -19,6 +19,12 @@ public static class Physics
         set => PhysicsWorld.Gravity = value;
     }
 
+    /// <summary>
+    /// Makes room in the world for every body and collider prepared ahead (<see cref="RigidBody.PrepareAhead"/>)
+    /// to enter at once; call it when the last of them is prepared. Until then they may grow the world as they enter.
+    /// </summary>
+    public static void MakeRoomForPrepared() => PhysicsWorld.MakeRoomForPrepared();
+
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         PhysicsQueries.Raycast(origin, direction, maxDistance, layerMask, out hitInfo);

@@ -38,7 +38,10 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Component is null;
 
-    /// <summary>Position in the world's static or moving body list, for removal in constant time.</summary>
+    /// <summary>The collider a static body made ahead of time is waiting for; none once it is in use.</summary>
+    public Collider? Waiting { get; set; }
+
+    /// <summary>Position in the world's static, moving or prepared body list, for removal in constant time.</summary>
     public int Index { get; set; }
 
     /// <summary>The fixed step the damping factors were worked out for.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratermaker.Platform.Scenes;
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Cratermaker.Platform.Physics;
 
@@ -25,11 +26,22 @@ internal static class PhysicsWorld
     // would otherwise rebuild the whole tree in its busiest frame.
     private const int BulkInsertShapes = 256;
 
+    // Where shapes are held while the broad phase makes room for them.
+    private const float RoomDepth = -1e6f;
+    private const float RoomSpacing = 2f;
+
     // Rotations closer than this (1 - |dot|) count as equal when turning a kinematic body.
     private const float SameRotationEpsilon = 1e-9f;
 
     private static readonly List<PhysicsBody> StaticBodies = [];
     private static readonly List<PhysicsBody> MovingBodies = [];
+
+    // Bodies made ahead of time for objects not yet in the world: static and shapeless, so the step never sees them.
+    private static readonly List<PhysicsBody> PreparedBodies = [];
+
+    // Shapes made ahead since the broad phase last made room for them, and those it holds for that moment.
+    private static readonly List<ColliderShape> UnroomedShapes = [];
+    private static readonly List<ColliderShape> RoomShapes = [];
     private static readonly List<Collider> PendingColliders = [];
     private static readonly List<RigidBody> PendingBodies = [];
     private static readonly List<Collider> LeavingColliders = [];
@@ -103,6 +115,8 @@ internal static class PhysicsWorld
 
         Forget(StaticBodies);
         Forget(MovingBodies);
+        ForgetPrepared();
+        UnroomedShapes.Clear();
         Tracker.Clear();
         world.Dispose();
         world = CreateWorld();
@@ -125,6 +139,124 @@ internal static class PhysicsWorld
             body.Pending = true;
             PendingBodies.Add(body);
         }
+    }
+
+    /// <summary>
+    /// Makes the Jitter body of <paramref name="rb"/> and the shapes of its colliders while its object is out of
+    /// the world, so that entering later costs no allocation. The body waits static and without shapes.
+    /// </summary>
+    public static void Prepare(RigidBody rb)
+    {
+        if (rb.Body is not null || rb.Prepared is not null || rb.destroyed || rb.EnabledActive)
+        {
+            return;
+        }
+
+        pristine = false;
+        var jitter = world.CreateRigidBody();
+        jitter.MotionType = MotionType.Static;
+        var body = new PhysicsBody(jitter, rb, rb.transform);
+        jitter.BeginCollide += Tracker.BeginCollide;
+        jitter.EndCollide += Tracker.EndCollide;
+        rb.Prepared = body;
+        AddTo(PreparedBodies, body);
+
+        SubtreeColliders.Clear();
+        rb.gameObject.GetComponentsInChildren(SubtreeColliders, includeInactive: true);
+        foreach (var c in SubtreeColliders)
+        {
+            if (c.Shape is null && c.PreparedShape is null && !c.destroyed && FindRigidBody(c.transform) == rb)
+            {
+                c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+                UnroomedShapes.Add(c.PreparedShape);
+            }
+        }
+
+        SubtreeColliders.Clear();
+    }
+
+    /// <summary>
+    /// As for a body: a collider out of the world gets its shape made now, and, when no body will own it, the
+    /// static Jitter body it will sit on.
+    /// </summary>
+    public static void Prepare(Collider c)
+    {
+        if (c.Body is not null || c.PreparedShape is not null || c.destroyed || c.EnabledActive)
+        {
+            return;
+        }
+
+        if (FindRigidBody(c.transform) is { } rb)
+        {
+            Prepare(rb);
+            return;
+        }
+
+        pristine = false;
+        c.PreparedShape = new ColliderShape(c, c.CreatePrimitive(c.transform.lossyScale));
+        UnroomedShapes.Add(c.PreparedShape);
+        var jitter = world.CreateRigidBody();
+        jitter.MotionType = MotionType.Static;
+        var body = new PhysicsBody(jitter, null, c.transform) { Waiting = c };
+        c.PreparedStatic = body;
+        AddTo(PreparedBodies, body);
+    }
+
+    /// <summary>
+    /// Grows the broad phase's tree to hold every shape made ahead at once, by putting them all in and taking them
+    /// out again within this call: the tree keeps the room, so when they enter together (a city's pieces at a blast)
+    /// it does not grow then.
+    /// </summary>
+    public static void MakeRoomForPrepared()
+    {
+        var tree = world.DynamicTree;
+        RoomShapes.Clear();
+        foreach (var shape in UnroomedShapes)
+        {
+            // A shape is in the tree only while it belongs to a body.
+            if (shape.RigidBody is null)
+            {
+                // In a row of their own, far below the world: held, not tested against anything.
+                shape.Park(new JVector(RoomSpacing * RoomShapes.Count, RoomDepth, 0f));
+                tree.AddProxy(shape, active: false);
+                RoomShapes.Add(shape);
+            }
+        }
+
+        for (var i = RoomShapes.Count - 1; i >= 0; i--)
+        {
+            tree.RemoveProxy(RoomShapes[i]);
+        }
+
+        RoomShapes.Clear();
+        UnroomedShapes.Clear();
+    }
+
+    /// <summary>A prepared static body whose collider goes away without ever entering the world.</summary>
+    public static void Unprepare(Collider c)
+    {
+        c.PreparedShape = null;
+        if (c.PreparedStatic is not { } body)
+        {
+            return;
+        }
+
+        RemoveFrom(PreparedBodies, body);
+        world.Remove(body.Jitter);
+        c.PreparedStatic = null;
+    }
+
+    /// <summary>A prepared body whose object goes away without ever entering the world.</summary>
+    public static void Unprepare(RigidBody rb)
+    {
+        if (rb.Prepared is not { } body)
+        {
+            return;
+        }
+
+        RemoveFrom(PreparedBodies, body);
+        world.Remove(body.Jitter);
+        rb.Prepared = null;
     }
 
     /// <summary>Places what is waiting: new bodies first, so colliders find them.</summary>
@@ -276,16 +408,27 @@ internal static class PhysicsWorld
 
     private static void AddBody(RigidBody rb)
     {
-        var jitter = world.CreateRigidBody();
         var t = rb.transform;
+        var body = rb.Prepared;
+        if (body is not null)
+        {
+            RemoveFrom(PreparedBodies, body);
+            rb.Prepared = null;
+        }
+        else
+        {
+            var created = world.CreateRigidBody();
+            body = new PhysicsBody(created, rb, t);
+            created.BeginCollide += Tracker.BeginCollide;
+            created.EndCollide += Tracker.EndCollide;
+        }
+
+        var jitter = body.Jitter;
         jitter.Data.Position = t.position;
         jitter.Orientation = t.rotation;
         t.hasChanged = false;
-        var body = new PhysicsBody(jitter, rb, t);
         AddTo(MovingBodies, body);
         rb.Body = body;
-        jitter.BeginCollide += Tracker.BeginCollide;
-        jitter.EndCollide += Tracker.EndCollide;
         rb.ApplyTo(body);
 
         // Colliders below that now belong to this body move over to it.
@@ -323,21 +466,33 @@ internal static class PhysicsWorld
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale));
+        var shape = TakePreparedShape(c, scale) ?? new ColliderShape(c, c.CreatePrimitive(scale));
         c.BuiltScale = scale;
         c.Shape = shape;
         c.Id = ++nextColliderId;
         Tracker.Owners[shape.ShapeId] = c;
         if (owner is null)
         {
-            var jitter = world.CreateRigidBody();
+            var body = c.PreparedStatic;
+            if (body is not null)
+            {
+                RemoveFrom(PreparedBodies, body);
+                c.PreparedStatic = null;
+                body.Waiting = null;
+            }
+            else
+            {
+                var created = world.CreateRigidBody();
+                created.MotionType = MotionType.Static;
+                body = new PhysicsBody(created, null, t);
+            }
+
+            var jitter = body.Jitter;
             c.GetWorldPose(out var position, out var rotation);
             jitter.Data.Position = position;
             jitter.Data.Orientation = rotation;
-            jitter.MotionType = MotionType.Static;
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             staticShapesPlaced++;
-            var body = new PhysicsBody(jitter, null, t);
             body.Colliders.Add(c);
             AddTo(StaticBodies, body);
             c.Body = body;
@@ -355,6 +510,21 @@ internal static class PhysicsWorld
         {
             t.hasChanged = false;
         }
+    }
+
+    /// <summary>The shape made ahead for <paramref name="c"/>, brought up to date; none if there is none.</summary>
+    private static ColliderShape? TakePreparedShape(Collider c, Vector3 scale)
+    {
+        if (c.PreparedShape is not { } shape)
+        {
+            return null;
+        }
+
+        // The size, scale or trigger flag may have changed since it was made.
+        c.PreparedShape = null;
+        shape.IsTrigger = c.isTrigger;
+        c.ResizePrimitive(shape.Primitive, scale);
+        return shape;
     }
 
     /// <summary>Size, centre, trigger flag or scale changed: the shape is updated where it is, keeping its pairs.</summary>
@@ -588,6 +758,24 @@ internal static class PhysicsWorld
         bodies[body.Index] = moved;
         moved.Index = body.Index;
         bodies.RemoveAt(last);
+    }
+
+    private static void ForgetPrepared()
+    {
+        foreach (var body in PreparedBodies)
+        {
+            if (body.Component is { } rb)
+            {
+                rb.Prepared = null;
+            }
+            else if (body.Waiting is { } c)
+            {
+                c.PreparedStatic = null;
+                body.Waiting = null;
+            }
+        }
+
+        PreparedBodies.Clear();
     }
 
     private static void Forget(List<PhysicsBody> bodies)

@@ -184,6 +184,10 @@ public sealed class RigidBody : Component
     [field: NotCopied]
     internal bool Pending { get; set; }
 
+    /// <summary>The body made ahead of time by <see cref="PrepareAhead"/>, waiting for the object to enter the world.</summary>
+    [field: NotCopied]
+    internal PhysicsBody? Prepared { get; set; }
+
     [field: NotCopied]
     internal bool HasMoveTarget { get; private set; }
 
@@ -281,6 +285,13 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Makes this body's physics (its Jitter body and its colliders' shapes) while its object is still inactive,
+    /// so that the object entering the world later, as a building's pieces do all at once at its death,
+    /// creates nothing then. Does nothing for a body that is in the world or about to enter it.
+    /// </summary>
+    public void PrepareAhead() => PhysicsWorld.Prepare(this);
+
     public void WakeUp()
     {
         sleepRequested = false;
@@ -350,6 +361,8 @@ public sealed class RigidBody : Component
     protected internal override void OnEnable() => PhysicsWorld.MarkPending(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+
+    internal override void Discarded() => PhysicsWorld.Unprepare(this);
 
     private void ApplyMotionType(PhysicsBody body)
     {

@@ -165,6 +165,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The engine's own clean-up once the component is destroyed, awoken or not.</summary>
+    internal virtual void Discarded()
+    {
+    }
+
     protected internal virtual void OnDestroy()
     {
     }

@@ -237,6 +237,8 @@ internal static class Lifecycle
         {
             Invoke(c, CallOnDestroy);
         }
+
+        c.Discarded();
     }
 
     private static void CollectDue(SceneObject o, bool singleObject, List<Component> due)

@@ -74,6 +74,27 @@ public sealed class MapStartTests : MapSceneTestBase
     }
 
     [Fact]
+    public void The_largest_map_makes_its_pieces_bodies_over_its_first_frames_and_they_still_fly_at_a_death()
+    {
+        var map = StartMap(CityMaps.Regular[^1]);
+        Assert.False(map.PiecesPrepared, "1,550 pieces are too many for one frame");
+
+        TickSeconds(2);
+        Assert.True(map.PiecesPrepared);
+
+        var building = map.GetComponentsInChildren<Destroyable>()[0];
+        var piece = building.fragments[0];
+        var startHeight = piece.transform.position.Y;
+        building.Death(new DestructionHit(building.transform.position, Vector3.UnitY));
+        TickSeconds(0.25);
+
+        Assert.False(piece.isKinematic);
+        Assert.Null(piece.transform.parent);
+        Assert.NotEqual(startHeight, piece.transform.position.Y);
+        Assert.NotEqual(Vector3.Zero, piece.velocity);
+    }
+
+    [Fact]
     public void A_started_map_lists_its_buildings_and_the_people_it_spawned()
     {
         var map = StartMap(CityMaps.Onboarding[0]);

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Cratermaker.Platform.Physics;
+using Cratermaker.Platform.Scenes;
+using PhysicsApi = Cratermaker.Platform.Physics.Physics;
+
+namespace Cratermaker.Platform.Tests.Physics;
+
+/// <summary>Bodies made ahead of time while their objects are inactive, entering the world later.</summary>
+public sealed class PreparedBodyTests : PhysicsFixture
+{
+    private static int BodiesInWorld => PhysicsWorld.World.RigidBodies.Count;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyFallsTheSameWhetherItWasPreparedOrNot(bool prepared)
+    {
+        var crate = HiddenCrate(new Vector3(0f, 5f, 0f));
+        var rb = crate.GetComponent<RigidBody>()!;
+        if (prepared)
+        {
+            rb.PrepareAhead();
+        }
+
+        var bodiesBefore = BodiesInWorld;
+        crate.SetActive(true);
+        FixedSteps(10);
+
+        // A prepared body enters with the body made ahead; any other is made now.
+        Assert.Equal(prepared ? bodiesBefore : bodiesBefore + 1, BodiesInWorld);
+
+        // Nine steps of 0.02 s under 9.81 gravity by the tenth frame, as for every new body.
+        Assert.Equal(-1.7658f, rb.velocity.Y, 1e-4f);
+        Assert.Equal(4.82342f, crate.transform.position.Y, 1e-4f);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(crate, hit.collider.gameObject);
+    }
+
+    [Fact]
+    public void WhileWaitingThePreparedBodyIsInvisibleToQueriesAndStepsAndKeepsChangesMadeToIt()
+    {
+        var crate = HiddenCrate(new Vector3(0f, 5f, 0f));
+        var rb = crate.GetComponent<RigidBody>()!;
+        rb.PrepareAhead();
+        FixedSteps(3);
+
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY));
+        Assert.Equal(5f, crate.transform.position.Y);
+
+        // Grown to 2 × 2 × 2 and pushed up before it enters.
+        crate.GetComponent<BoxCollider>()!.size = new Vector3(2f, 2f, 2f);
+        rb.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        crate.SetActive(true);
+        PhysicsWorld.Flush();
+
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4f, hit.distance, 1e-3f);
+        Assert.Equal(3f, rb.velocity.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void APreparedObjectDestroyedBeforeEnteringLeavesNoBodyBehind()
+    {
+        var before = BodiesInWorld;
+        var crate = HiddenCrate(new Vector3(0f, 5f, 0f));
+        crate.GetComponent<RigidBody>()!.PrepareAhead();
+        Assert.Equal(before + 1, BodiesInWorld);
+
+        EngineObject.Destroy(crate);
+        TickFrames(1);
+
+        Assert.Equal(before, BodiesInWorld);
+    }
+
+    [Fact]
+    public void PreparingABodyAlreadyInTheWorldChangesNothing()
+    {
+        var crate = HiddenCrate(new Vector3(0f, 5f, 0f));
+        crate.SetActive(true);
+        FixedSteps(1);
+        var inWorld = BodiesInWorld;
+
+        crate.GetComponent<RigidBody>()!.PrepareAhead();
+
+        Assert.Equal(inWorld, BodiesInWorld);
+    }
+
+    [Fact]
+    public void APreparedBodyOfAnEarlierWorldEntersTheNewOneAfresh()
+    {
+        var crate = HiddenCrate(new Vector3(0f, 5f, 0f));
+        crate.GetComponent<RigidBody>()!.PrepareAhead();
+        Box("Ground", new Vector3(30f, 0f, 0f), Vector3.One);
+        FixedSteps(1);
+
+        PhysicsWorld.ResetWorld();
+        crate.SetActive(true);
+        FixedSteps(1);
+
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(crate, hit.collider.gameObject);
+    }
+
+    [Fact]
+    public void APreparedStaticColliderEntersOnTheStaticBodyMadeAhead()
+    {
+        var post = Sphere("Post", new Vector3(0f, 1f, 0f), 2.5f);
+        post.SetActive(false);
+        post.GetComponent<SphereCollider>()!.PrepareAhead();
+        var prepared = BodiesInWorld;
+
+        post.SetActive(true);
+        FixedSteps(1);
+
+        Assert.Equal(prepared, BodiesInWorld);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(6.5f, hit.distance, 1e-3f);
+
+        EngineObject.Destroy(post);
+        TickFrames(1);
+        Assert.Equal(prepared - 1, BodiesInWorld);
+    }
+
+    [Fact]
+    public void APreparedStaticColliderDestroyedBeforeEnteringLeavesNoBodyBehind()
+    {
+        var before = BodiesInWorld;
+        var post = Sphere("Post", Vector3.Zero, 1f);
+        post.SetActive(false);
+        post.GetComponent<SphereCollider>()!.PrepareAhead();
+        Assert.Equal(before + 1, BodiesInWorld);
+
+        EngineObject.Destroy(post);
+        TickFrames(1);
+
+        Assert.Equal(before, BodiesInWorld);
+    }
+
+    [Fact]
+    public void MakingRoomLeavesNoShapeBehindAndTheBodiesStillEnterWhereTheyAre()
+    {
+        var crates = new[] { HiddenCrate(new Vector3(-4f, 5f, 0f)), HiddenCrate(new Vector3(0f, 5f, 0f)), HiddenCrate(new Vector3(4f, 5f, 0f)) };
+        foreach (var crate in crates)
+        {
+            crate.GetComponent<RigidBody>()!.PrepareAhead();
+        }
+
+        PhysicsApi.MakeRoomForPrepared();
+
+        // The shapes were held for a moment in a row far below the world.
+        Assert.False(PhysicsApi.Raycast(new Vector3(2f, -999_990f, 0.5f), -Vector3.UnitY));
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY));
+
+        foreach (var crate in crates)
+        {
+            crate.SetActive(true);
+        }
+
+        PhysicsWorld.Flush();
+        foreach (var x in new[] { -4f, 0f, 4f })
+        {
+            Assert.True(PhysicsApi.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var hit));
+            Assert.Equal(4.5f, hit.distance, 1e-3f);
+        }
+    }
+
+    /// <summary>A dynamic 1 × 1 × 1 crate on an inactive object.</summary>
+    private static SceneObject HiddenCrate(Vector3 position)
+    {
+        var crate = Box("Crate", position, Vector3.One);
+        Body(crate);
+        crate.SetActive(false);
+        return crate;
+    }
+}
