@@ -135,6 +135,13 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         playerShots = new ScreenshotNames(Path.Combine(session.DataFolderPath ?? ".", ScreenshotNames.FolderName));
         ImmediateOverlay.Clear();
         SyncScreen();
+
+        // The window shows at once in the loading screen's colour, before anything of the game is
+        // built; the loading screen itself follows a few tenths later.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(CanvasColors.ToWindow(Game.Content.Ui.UiPalette.Loading.Backdrop));
+        Raylib.EndDrawing();
+        session.FrameShown();
     }
 
     public void DriveFrames(GameSession session)

@@ -70,12 +70,18 @@ internal static class FontLocator
             return Choose(null, ScriptCandidates.TryGetValue(wanted, out var script) ? script : candidates, exists);
         }
 
-        foreach (var answer in new[] { fontconfig.Match(pattern), fontconfig.Match(pattern + LanguageProperty + wanted) })
+        // The usual sans font first: where it covers the script, fontconfig need not be asked again
+        // (each question is a process, and the table asks for every language at start).
+        var usual = fontconfig.Match(pattern);
+        if (IsReadable(usual, exists) && Covers(files, usual!, wanted))
         {
-            if (IsReadable(answer, exists) && Covers(files, answer!, wanted))
-            {
-                return answer;
-            }
+            return usual;
+        }
+
+        var matched = fontconfig.Match(pattern + LanguageProperty + wanted);
+        if (IsReadable(matched, exists) && Covers(files, matched!, wanted))
+        {
+            return matched;
         }
 
         // fontconfig's matches miss the script: any file that covers it, of the weight if there is one.
@@ -96,6 +102,32 @@ internal static class FontLocator
         }
 
         return fallback;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Find(bool, string?, Fontconfig, Func{string, bool})"/> finds a font for
+    /// <paramref name="language"/>: with fontconfig, from its one list of files alone (a match is a
+    /// font of that list, so one covers the script exactly when a readable file of the list does),
+    /// without asking it a question per language at start.
+    /// </summary>
+    public static bool Covers(string language, Fontconfig fontconfig, Func<string, bool> exists)
+    {
+        var files = fontconfig.LanguagesByFile();
+        if (files.Count == 0)
+        {
+            return Find(bold: false, language, fontconfig, exists) is not null;
+        }
+
+        var wanted = FontconfigLanguage(language);
+        foreach (var (file, languages) in files)
+        {
+            if (languages.Contains(wanted) && IsReadable(file, exists))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>fontconfig's answer if it is a font Raylib can read, otherwise the first candidate that exists.</summary>

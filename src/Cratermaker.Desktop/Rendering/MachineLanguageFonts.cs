@@ -11,7 +11,7 @@ internal sealed class MachineLanguageFonts(Fontconfig fontconfig) : ILanguageFon
     {
         if (!answers.TryGetValue(language, out var covered))
         {
-            covered = FontLocator.Find(bold: false, language, fontconfig, File.Exists) is not null;
+            covered = FontLocator.Covers(language, fontconfig, File.Exists);
             answers[language] = covered;
         }
 

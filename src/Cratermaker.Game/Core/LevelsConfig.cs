@@ -1,4 +1,3 @@
-using Cratermaker.Game.City;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Scenes;
 
@@ -7,7 +6,7 @@ namespace Cratermaker.Game.Core;
 /// <summary>A level set: map templates in play order.</summary>
 public sealed class LevelsConfig : Asset
 {
-    public readonly List<MapReferences> maps = [];
+    public readonly MapList maps = [];
 
     /// <summary>
     /// Shuffles the normal maps among themselves in place; every bonus map keeps its position.
@@ -18,7 +17,7 @@ public sealed class LevelsConfig : Asset
         var count = maps.Count;
         for (var i = 0; i < count; i++)
         {
-            if (maps[i].IsBonus)
+            if (maps.IsBonusAt(i))
             {
                 continue;
             }
@@ -29,9 +28,9 @@ public sealed class LevelsConfig : Asset
             {
                 j = EngineRandom.Range(i, count);
             }
-            while (maps[j].IsBonus);
+            while (maps.IsBonusAt(j));
 
-            (maps[i], maps[j]) = (maps[j], maps[i]);
+            maps.Swap(i, j);
         }
     }
 }

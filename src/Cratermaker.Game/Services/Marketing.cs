@@ -176,7 +176,7 @@ public sealed class Marketing : Component
         var names = new string[config.maps.Count];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = Keys.TemplateName(config.maps[i].name);
+            names[i] = Keys.TemplateName(config.maps.NameAt(i));
         }
 
         return names;

@@ -71,6 +71,24 @@ public sealed class FontLocatorTests
         Assert.Null(FontLocator.Find(bold: false, "th", fontconfig, _ => true));
     }
 
+    [LinuxFact]
+    public void Which_languages_the_fonts_cover_is_read_from_the_list_without_a_match_per_language()
+    {
+        using var folder = new TempDataFolder();
+        var asked = folder.InRoot("matches.log");
+        var match = StandIn(folder, "match", $"echo \"$@\" >> '{asked}'\necho /sys/Sans.ttf");
+        var list = StandIn(folder, "list", "printf '/sys/Sans.ttf\\ten|de|ru\\n/sys/Cjk.ttc\\ten|ja|ko|zh-cn\\n/sys/Gone.ttf\\tth\\n/sys/Bitmap.pcf\\tar\\n'");
+        var fontconfig = new Fontconfig(match, list, TimeSpan.FromSeconds(10));
+        var present = new HashSet<string> { "/sys/Sans.ttf", "/sys/Cjk.ttc", "/sys/Bitmap.pcf" };
+
+        string[] languages = ["de", "ru", "ja", "zh-Hans", "ko", "th", "ar", "el"];
+        bool[] expected = [true, true, true, true, true, false, false, false];
+
+        Assert.Equal(expected, languages.Select(l => FontLocator.Covers(l, fontconfig, present.Contains)));
+        Assert.False(File.Exists(asked));
+        Assert.Equal(expected, languages.Select(l => FontLocator.Find(bold: false, l, fontconfig, present.Contains) is not null));
+    }
+
     private static string StandIn(TempDataFolder folder, string name, string body)
     {
         var path = folder.InRoot(name);

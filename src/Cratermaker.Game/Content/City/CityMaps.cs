@@ -40,19 +40,28 @@ public static class CityMaps
         new(MapTheme.Dusk, 5, 10, 0.95f, Landmark.Tower, 62, 214),
     ];
 
-    private static readonly Lazy<MapReferences[]> OnboardingMade = new(() => MakeAll(OnboardingTable));
-    private static readonly Lazy<MapReferences[]> RegularMade = new(() => MakeAll(RegularTable));
+    // Each map's template is made when it is first needed, on its own.
+    private static readonly Lazy<MapReferences>[] OnboardingMade = Lazies(OnboardingTable);
+    private static readonly Lazy<MapReferences>[] RegularMade = Lazies(RegularTable);
 
-    public static IReadOnlyList<MapReferences> Onboarding => OnboardingMade.Value;
+    /// <summary>The onboarding maps' templates, each made on its first reading.</summary>
+    public static IReadOnlyList<Lazy<MapReferences>> OnboardingTemplates => OnboardingMade;
 
-    public static IReadOnlyList<MapReferences> Regular => RegularMade.Value;
+    /// <summary>The regular maps' templates, each made on its first reading.</summary>
+    public static IReadOnlyList<Lazy<MapReferences>> RegularTemplates => RegularMade;
+
+    /// <summary>Every onboarding map, made now.</summary>
+    public static IReadOnlyList<MapReferences> Onboarding => All(OnboardingMade);
+
+    /// <summary>Every regular map, made now.</summary>
+    public static IReadOnlyList<MapReferences> Regular => All(RegularMade);
 
     /// <summary>Onboarding and regular maps together.</summary>
     public static int Count => OnboardingTable.Length + RegularTable.Length;
 
     /// <summary>Map <paramref name="index"/> of <see cref="Count"/>: the onboarding maps first, then the regular ones.</summary>
     public static MapReferences At(int index) =>
-        index < OnboardingTable.Length ? Onboarding[index] : Regular[index - OnboardingTable.Length];
+        (index < OnboardingTable.Length ? OnboardingMade[index] : RegularMade[index - OnboardingTable.Length]).Value;
 
     /// <summary>A map's template name, e.g. "Map_Day_01".</summary>
     public static string TemplateName(MapTheme theme, int number) => $"Map_{theme}_{number:00}";
@@ -61,12 +70,24 @@ public static class CityMaps
     public static string NameKey(MapTheme theme, int number) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"MAP_{theme.ToString().ToUpperInvariant()}_{number:00}");
 
-    private static MapReferences[] MakeAll(MapSpec[] table)
+    private static Lazy<MapReferences>[] Lazies(MapSpec[] table)
     {
-        var maps = new MapReferences[table.Length];
+        var maps = new Lazy<MapReferences>[table.Length];
         for (var i = 0; i < table.Length; i++)
         {
-            maps[i] = MapBuilder.Build(table[i]);
+            var spec = table[i];
+            maps[i] = new Lazy<MapReferences>(() => MapBuilder.Build(spec), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        return maps;
+    }
+
+    private static MapReferences[] All(Lazy<MapReferences>[] lazies)
+    {
+        var maps = new MapReferences[lazies.Length];
+        for (var i = 0; i < lazies.Length; i++)
+        {
+            maps[i] = lazies[i].Value;
         }
 
         return maps;

@@ -13,9 +13,9 @@ public static class LevelSets
     public const string RegularName = "Levels";
     public const string RandomName = "RandomLevels";
 
-    private static readonly Lazy<LevelsConfig> OnboardingSet = new(() => Make(OnboardingName, CityMaps.Onboarding, Tuning.Levels.OnboardingCount));
-    private static readonly Lazy<LevelsConfig> RegularSet = new(() => Make(RegularName, CityMaps.Regular, Tuning.Levels.RegularCount, Tuning.Levels.RegularBonusPlaces));
-    private static readonly Lazy<LevelsConfig> RandomSet = new(() => Make(RandomName, CityMaps.Regular, Tuning.Levels.RegularCount));
+    private static readonly Lazy<LevelsConfig> OnboardingSet = new(() => Make(OnboardingName, CityMaps.OnboardingTable, CityMaps.OnboardingTemplates, Tuning.Levels.OnboardingCount));
+    private static readonly Lazy<LevelsConfig> RegularSet = new(() => Make(RegularName, CityMaps.RegularTable, CityMaps.RegularTemplates, Tuning.Levels.RegularCount, Tuning.Levels.RegularBonusPlaces));
+    private static readonly Lazy<LevelsConfig> RandomSet = new(() => Make(RandomName, CityMaps.RegularTable, CityMaps.RegularTemplates, Tuning.Levels.RegularCount));
 
     /// <summary>Played until it has been completed once.</summary>
     public static LevelsConfig Onboarding => OnboardingSet.Value;
@@ -27,9 +27,9 @@ public static class LevelSets
 
     /// <summary>
     /// <paramref name="count"/> levels: the bonus stage at each of <paramref name="bonusPlaces"/>,
-    /// the cities of <paramref name="templates"/> in their order everywhere else.
+    /// the cities of <paramref name="templates"/> (made from <paramref name="specs"/> when first played) in their order everywhere else.
     /// </summary>
-    private static LevelsConfig Make(string name, IReadOnlyList<MapReferences> templates, int count, int[]? bonusPlaces = null)
+    private static LevelsConfig Make(string name, MapSpec[] specs, IReadOnlyList<Lazy<MapReferences>> templates, int count, int[]? bonusPlaces = null)
     {
         var bonusCount = bonusPlaces?.Length ?? 0;
         if (count - bonusCount > templates.Count)
@@ -41,7 +41,16 @@ public static class LevelSets
         var city = 0;
         for (var i = 0; i < count; i++)
         {
-            config.maps.Add(bonusPlaces is not null && Array.IndexOf(bonusPlaces, i) >= 0 ? BonusStageMap.Template : templates[city++]);
+            if (bonusPlaces is not null && Array.IndexOf(bonusPlaces, i) >= 0)
+            {
+                config.maps.Add(BonusStageMap.Template);
+            }
+            else
+            {
+                var spec = specs[city];
+                config.maps.Add(CityMaps.TemplateName(spec.theme, spec.number), isBonus: false, templates[city]);
+                city++;
+            }
         }
 
         return config;

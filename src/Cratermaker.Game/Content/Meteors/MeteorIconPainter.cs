@@ -16,30 +16,28 @@ public static class MeteorIconPainter
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.55f, 0.7f));
 
-    public static Sprite Unlocked(MeteorDesign design)
-    {
-        var painter = new TexturePainter(Size, Size);
-        var c = painter.centre;
-        var shape = design.shape;
-        var palette = design.palette;
-        painter.Glow(c, Tune.GlowRadius * Size, palette.crack.WithAlpha(Tune.GlowAlpha));
-        painter.Fill(p => Outline(shape, p, c), p => Surface(design, p, c));
-        painter.Fill(p => Rim(Outline(shape, p, c), Tune.RimWidth), (palette.rockDark * Tune.RimDarkening) with { a = 1f });
-        painter.Fill(p => TexturePainter.Circle(p, c + (Tune.GlintOffset * Size), Tune.GlintRadius * Size), Color.white.WithAlpha(Tune.GlintAlpha));
-        return painter.ToSprite(design.name + "Icon");
-    }
+    public static Sprite Unlocked(MeteorDesign design) =>
+        TexturePainter.Later(design.name + "Icon", Size, Size, painter =>
+        {
+            var c = painter.centre;
+            var shape = design.shape;
+            var palette = design.palette;
+            painter.Glow(c, Tune.GlowRadius * Size, palette.crack.WithAlpha(Tune.GlowAlpha));
+            painter.Fill(p => Outline(shape, p, c), p => Surface(design, p, c));
+            painter.Fill(p => Rim(Outline(shape, p, c), Tune.RimWidth), (palette.rockDark * Tune.RimDarkening) with { a = 1f });
+            painter.Fill(p => TexturePainter.Circle(p, c + (Tune.GlintOffset * Size), Tune.GlintRadius * Size), Color.white.WithAlpha(Tune.GlintAlpha));
+        });
 
-    public static Sprite Locked(MeteorDesign design)
-    {
-        var painter = new TexturePainter(Size, Size);
-        var c = painter.centre;
-        var shape = design.shape;
-        painter.Fill(p => Outline(shape, p, c), Tune.LockedFace);
-        painter.Fill(p => Rim(Outline(shape, p, c), Tune.RimWidth), Tune.LockedRim);
+    public static Sprite Locked(MeteorDesign design) =>
+        TexturePainter.Later(design.name + "LockedIcon", Size, Size, painter =>
+        {
+            var c = painter.centre;
+            var shape = design.shape;
+            painter.Fill(p => Outline(shape, p, c), Tune.LockedFace);
+            painter.Fill(p => Rim(Outline(shape, p, c), Tune.RimWidth), Tune.LockedRim);
 
-        PadlockGlyph.Paint(painter, c, Tune.LockSize * Size, Tune.LockMetal, Tune.Keyhole);
-        return painter.ToSprite(design.name + "LockedIcon");
-    }
+            PadlockGlyph.Paint(painter, c, Tune.LockSize * Size, Tune.LockMetal, Tune.Keyhole);
+        });
 
     // The rock's edge: a circle pushed in and out along the rim by the rock's own bumpiness.
     private static float Outline(MeteorShape shape, Vector2 p, Vector2 c)

@@ -98,17 +98,40 @@ public sealed class TexturePainter
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(width, height) { name = name, wrapMode = TextureWrapMode.Clamp };
+        texture.SetPixels32(ToPixels());
+        return texture;
+    }
+
+    public Sprite ToSprite(string name) => Sprite.Create(ToTexture(name));
+
+    /// <summary>
+    /// A sprite of <paramref name="width"/> × <paramref name="height"/> whose pixels <paramref name="paint"/>
+    /// puts down the first time they are read (drawn, or looked at), not now: the game's many icons
+    /// cost nothing until a screen shows them.
+    /// </summary>
+    public static Sprite Later(string name, int width, int height, Action<TexturePainter> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var texture = new Texture2D(width, height, () =>
+        {
+            var painter = new TexturePainter(width, height);
+            paint(painter);
+            return painter.ToPixels();
+        })
+        { name = name, wrapMode = TextureWrapMode.Clamp };
+        return Sprite.Create(texture);
+    }
+
+    private Color32[] ToPixels()
+    {
         var bytes = new Color32[pixels.Length];
         for (var i = 0; i < pixels.Length; i++)
         {
             bytes[i] = pixels[i];
         }
 
-        texture.SetPixels32(bytes);
-        return texture;
+        return bytes;
     }
-
-    public Sprite ToSprite(string name) => Sprite.Create(ToTexture(name));
 
     private static bool SameSide(Vector2 p, Vector2 a, Vector2 b, Vector2 other) =>
         Cross(b - a, p - a) * Cross(b - a, other - a) >= 0f;

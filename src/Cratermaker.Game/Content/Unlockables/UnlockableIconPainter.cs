@@ -17,66 +17,62 @@ public static class UnlockableIconPainter
 {
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.55f, -0.7f));
 
-    public static Sprite Unlocked(Orbital orbital)
-    {
-        var painter = new TexturePainter(Tune.Size, Tune.Size);
-        painter.Fill(p => TexturePainter.Circle(p, painter.centre, Tune.BackdropRadius * Tune.Size), Tune.Backdrop);
-        var glows = new List<(Vector2 At, float Radius, Color Color)>();
-        var faces = OrbitalFaces(orbital, glows);
-        foreach (var (at, radius, color) in glows)
+    public static Sprite Unlocked(Orbital orbital) =>
+        TexturePainter.Later(orbital.name + "Icon", Tune.Size, Tune.Size, painter =>
         {
-            painter.Glow(at, radius, color.WithAlpha(Tune.GlowAlpha));
-        }
+            painter.Fill(p => TexturePainter.Circle(p, painter.centre, Tune.BackdropRadius * Tune.Size), Tune.Backdrop);
+            var glows = new List<(Vector2 At, float Radius, Color Color)>();
+            var faces = OrbitalFaces(orbital, glows);
+            foreach (var (at, radius, color) in glows)
+            {
+                painter.Glow(at, radius, color.WithAlpha(Tune.GlowAlpha));
+            }
 
-        foreach (var face in faces)
+            foreach (var face in faces)
+            {
+                PaintFace(painter, face, face.color);
+            }
+
+        });
+
+    public static Sprite Locked(Orbital orbital) =>
+        TexturePainter.Later(orbital.name + "LockedIcon", Tune.Size, Tune.Size, painter =>
         {
-            PaintFace(painter, face, face.color);
-        }
+            painter.Fill(p => TexturePainter.Circle(p, painter.centre, Tune.BackdropRadius * Tune.Size), Tune.LockedFace);
+            foreach (var face in OrbitalFaces(orbital, []))
+            {
+                PaintFace(painter, face, Tune.LockedSilhouette);
+            }
 
-        return painter.ToSprite(orbital.name + "Icon");
-    }
+            PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
+        });
 
-    public static Sprite Locked(Orbital orbital)
-    {
-        var painter = new TexturePainter(Tune.Size, Tune.Size);
-        painter.Fill(p => TexturePainter.Circle(p, painter.centre, Tune.BackdropRadius * Tune.Size), Tune.LockedFace);
-        foreach (var face in OrbitalFaces(orbital, []))
+    public static Sprite Unlocked(Trail trail) =>
+        TexturePainter.Later(trail.name + "Icon", Tune.Size, Tune.Size, painter =>
         {
-            PaintFace(painter, face, Tune.LockedSilhouette);
-        }
+            if (trail.GetComponent<TrailRenderer>() is { } ribbon)
+            {
+                var texture = ribbon.sharedMaterial?.mainTexture;
+                PaintRibbon(painter, ribbon, (u, v) => ribbon.colorGradient.Evaluate(u) * Texel(texture, u, v));
+            }
 
-        PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
-        return painter.ToSprite(orbital.name + "LockedIcon");
-    }
+            if (trail.GetComponentInChildren<ParticleSystem>(includeInactive: true) is { } sparks)
+            {
+                PaintSparks(painter, sparks.main.startColor.colorMax);
+            }
 
-    public static Sprite Unlocked(Trail trail)
-    {
-        var painter = new TexturePainter(Tune.Size, Tune.Size);
-        if (trail.GetComponent<TrailRenderer>() is { } ribbon)
+        });
+
+    public static Sprite Locked(Trail trail) =>
+        TexturePainter.Later(trail.name + "LockedIcon", Tune.Size, Tune.Size, painter =>
         {
-            var texture = ribbon.sharedMaterial?.mainTexture;
-            PaintRibbon(painter, ribbon, (u, v) => ribbon.colorGradient.Evaluate(u) * Texel(texture, u, v));
-        }
+            if (trail.GetComponent<TrailRenderer>() is { } ribbon)
+            {
+                PaintRibbon(painter, ribbon, (_, _) => Tune.LockedSilhouette);
+            }
 
-        if (trail.GetComponentInChildren<ParticleSystem>(includeInactive: true) is { } sparks)
-        {
-            PaintSparks(painter, sparks.main.startColor.colorMax);
-        }
-
-        return painter.ToSprite(trail.name + "Icon");
-    }
-
-    public static Sprite Locked(Trail trail)
-    {
-        var painter = new TexturePainter(Tune.Size, Tune.Size);
-        if (trail.GetComponent<TrailRenderer>() is { } ribbon)
-        {
-            PaintRibbon(painter, ribbon, (_, _) => Tune.LockedSilhouette);
-        }
-
-        PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
-        return painter.ToSprite(trail.name + "LockedIcon");
-    }
+            PadlockGlyph.Paint(painter, painter.centre, Tune.LockSize * Tune.Size, Tune.LockMetal, Tune.Keyhole);
+        });
 
     private static void PaintFace(TexturePainter painter, IconFace face, Color color)
     {
