@@ -157,12 +157,15 @@ public static class CustomizationBuilder
         FitBesideIcon(free.rectTransform, Roulette.VideoSize);
     }
 
-    /// <summary>A caption shares its button with an icon on the left: it takes the rest, so it never reaches past the button's edge.</summary>
+    /// <summary>
+    /// A caption shares its button with an icon on the left: it takes the rest, less the icon's inset
+    /// on the right too, so a long caption never touches the button's edge.
+    /// </summary>
     private static void FitBesideIcon(RectTransform caption, Vector2 buttonSize)
     {
         var iconRoom = Roulette.IconSize + Roulette.IconInset;
-        caption.sizeDelta = new Vector2(buttonSize.X - iconRoom, buttonSize.Y);
-        caption.anchoredPosition = new Vector2(iconRoom * 0.5f, 0f);
+        caption.sizeDelta = new Vector2(buttonSize.X - iconRoom - Roulette.IconInset, buttonSize.Y);
+        caption.anchoredPosition = new Vector2((iconRoom - Roulette.IconInset) * 0.5f, 0f);
     }
 
     private static void BuildShowcase(Transform canvas, CustomizationView view, CanvasGroup panelGroup)
