@@ -62,7 +62,8 @@ internal static class GalleryTable
         new("selector", Menus, 4.5),
         new("customise_orbitals", Menus, 8.0),
         new("customise_trails", Menus, 10.0),
-        new("roulette", Menus, 10.6),
+        // The showcase slides in for a quarter second after the spin: the shot waits until its button is fully shown.
+        new("roulette", Menus, 10.9),
         new("roulette_won", Menus, 16.0),
         new("upgrades", Menus, 20.5),
         new("settings", Menus, 23.0),

@@ -143,6 +143,29 @@ public sealed class ScreenLayoutTests : MenuTestBase
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
+    // The caption fits its text in its box, so a box clear of the badge keeps every language's caption clear of it.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Upgrade_captions_stay_clear_of_their_badges(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Cratermaker.Game.Core.Keys.CurrentCurrency.Set(5000);
+        LaunchToMenu();
+        TickSeconds(1.5);
+
+        foreach (var button in (ReadOnlySpan<string>)["ImpactBtn", "GravityBtn", "DebrisBtn", "CoinsBtn"])
+        {
+            var face = new ControlFinder().Find(button).control!.transform.Find("Face")!;
+            var caption = ScreenOverlaps.DrawnRect(face.Find("Caption")!.gameObject);
+            var badge = ScreenOverlaps.DrawnRect(face.Find("Alert")!.gameObject);
+            Assert.True(caption is not null && badge is not null, $"{button}: caption or badge not drawn");
+            Assert.True(caption.Value.xMax <= badge.Value.xMin, $"{button}: caption ends at {caption.Value.xMax}, badge starts at {badge.Value.xMin}");
+        }
+
+        Assert.Empty(exceptions);
+    }
+
     private static CityPhaseController City =>
         SceneManager.activeScene.FindObjectOfType<CityPhaseController>(includeInactive: true) ?? throw new InvalidOperationException("No city controller.");
 

@@ -69,6 +69,20 @@ public static class ScreenOverlaps
         return false;
     }
 
+    /// <summary>Where <paramref name="o"/>'s graphic is drawn now, if it is drawn visibly.</summary>
+    public static Rect? DrawnRect(SceneObject o)
+    {
+        foreach (var item in Items())
+        {
+            if (item.graphic.gameObject == o && item.color.a > ShownAlpha)
+            {
+                return item.rect;
+            }
+        }
+
+        return null;
+    }
+
     private static List<(SceneObject Element, Rect Rect)> Shown()
     {
         var shown = new List<(SceneObject, Rect)>();

@@ -74,7 +74,7 @@ public static class CustomizationBuilder
         view.trailContentHolder = BuildList(sheet, TrailListName);
         BuildRoulette(sheet, view);
 
-        var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Close.Size, new Vector2(0f, Close.FromBottom + Sheet.Corner));
+        var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Close.Size, new Vector2(0f, Close.FromBottom));
         view.closeButton = MenuWidgets.Styled(close, ButtonStyles.Primary, Texts.Done, Close.FontSize, Buttons.CornerRadius);
         panel.gameObject.SetActive(false);
 
@@ -93,10 +93,10 @@ public static class CustomizationBuilder
         return controller;
     }
 
-    // Like the selector's sheet, it runs a corner's depth below the screen so only its top corners show round.
+    // It stands the safe margin off the bottom edge, as the other panels do, all its corners round.
     private static RectTransform BuildSheet(RectTransform panel)
     {
-        var sheet = MenuWidgets.Anchored(panel.transform, "Sheet", new Vector2(0.5f, 0f), new Vector2(Sheet.Width, Sheet.Height + Sheet.Corner), new Vector2(0f, -Sheet.Corner));
+        var sheet = MenuWidgets.Anchored(panel.transform, "Sheet", new Vector2(0.5f, 0f), new Vector2(Sheet.Width, Sheet.Height), new Vector2(0f, MenuTuning.SafeMargin));
         var face = UiElements.Shape(sheet, ImageShape.RoundedRect, MenuPalette.Sheet);
         face.raycastTarget = true;
         face.cornerRadius = Sheet.Corner;
@@ -105,8 +105,8 @@ public static class CustomizationBuilder
         return sheet;
     }
 
-    /// <summary>A point <paramref name="fromTop"/> below the sheet's visible top edge, from its centre.</summary>
-    private static float BelowTop(float fromTop) => ((Sheet.Height + Sheet.Corner) * 0.5f) - fromTop;
+    /// <summary>A point <paramref name="fromTop"/> below the sheet's top edge, from its centre.</summary>
+    private static float BelowTop(float fromTop) => (Sheet.Height * 0.5f) - fromTop;
 
     private static void BuildTabs(RectTransform sheet, CustomizationView view)
     {
@@ -157,12 +157,15 @@ public static class CustomizationBuilder
         FitBesideIcon(free.rectTransform, Roulette.VideoSize);
     }
 
-    /// <summary>A caption shares its button with an icon on the left: it takes the rest, so it never reaches past the button's edge.</summary>
+    /// <summary>
+    /// A caption shares its button with an icon on the left: it takes the rest, less the icon's inset
+    /// on the right too, so a long caption never touches the button's edge.
+    /// </summary>
     private static void FitBesideIcon(RectTransform caption, Vector2 buttonSize)
     {
         var iconRoom = Roulette.IconSize + Roulette.IconInset;
-        caption.sizeDelta = new Vector2(buttonSize.X - iconRoom, buttonSize.Y);
-        caption.anchoredPosition = new Vector2(iconRoom * 0.5f, 0f);
+        caption.sizeDelta = new Vector2(buttonSize.X - iconRoom - Roulette.IconInset, buttonSize.Y);
+        caption.anchoredPosition = new Vector2((iconRoom - Roulette.IconInset) * 0.5f, 0f);
     }
 
     private static void BuildShowcase(Transform canvas, CustomizationView view, CanvasGroup panelGroup)

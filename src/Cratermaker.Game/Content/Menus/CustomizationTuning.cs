@@ -36,7 +36,7 @@ public static class CustomizationTuning
 
     public static class Sheet
     {
-        public const float Height = 1190f;
+        public const float Height = 1142f;
         public const float Width = 1040f;
         public const float Corner = 56f;
         public const float Rim = 6f;
@@ -58,7 +58,7 @@ public static class CustomizationTuning
     public static class List
     {
         /// <summary>The scrolling view, under the tabs.</summary>
-        public static readonly Vector2 Size = new(960f, 540f);
+        public static readonly Vector2 Size = new(960f, 520f);
 
         public const float FromTop = 190f;
         public const float Corner = 32f;
@@ -74,7 +74,7 @@ public static class CustomizationTuning
 
     public static class Roulette
     {
-        public const float RowFromTop = 800f;
+        public const float RowFromTop = 780f;
         public static readonly Vector2 CoinSize = new(470f, 150f);
         public static readonly Vector2 VideoSize = new(420f, 150f);
         public const float Gap = 30f;
@@ -90,7 +90,7 @@ public static class CustomizationTuning
     public static class Close
     {
         public static readonly Vector2 Size = new(440f, 130f);
-        public const float FromBottom = 50f;
+        public const float FromBottom = 40f;
         public const float FontSize = 68f;
     }
 

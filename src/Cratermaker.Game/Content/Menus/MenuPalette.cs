@@ -57,9 +57,10 @@ public static class MenuPalette
 
         /// <summary>
         /// The menu stays under the sheet, and its side captions reach past the sheet's edge: this dim
-        /// is deep enough that nothing of it reads beside the panel.
+        /// is deep enough that nothing of it reads beside the panel, not even the start button's dark
+        /// rim just under the sheet's bottom edge.
         /// </summary>
-        public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.9f);
+        public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.97f);
         public static readonly Color Row = new(0.16f, 0.11f, 0.34f, 0.9f);
         public static readonly Color Track = new(0.05f, 0.03f, 0.12f);
         public static readonly Color On = new(1f, 0.52f, 0.14f);

@@ -148,6 +148,9 @@ public static class MenuTuning
         public const float TitleFontSize = 96f;
 
         public const float SheetHeight = 740f;
+
+        /// <summary>The portrait column's width, so a landscape window keeps the sheet centred rather than edge to edge.</summary>
+        public const float SheetWidth = 1040f;
         public const float SheetCorner = 56f;
         public const float SheetRim = 6f;
 

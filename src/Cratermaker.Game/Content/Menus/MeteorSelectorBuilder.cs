@@ -51,7 +51,7 @@ public static class MeteorSelectorBuilder
         view.meteorNameTxt = MenuWidgets.Text(sheet.transform, "MeteorName", string.Empty, Sel.NameSize, new Vector2(0f, SheetTop() - Sel.NameFromTop), Sel.NameFontSize, MenuPalette.Text, Tune.Top.BalanceOutline);
         view.btnHolder = BuildButtons(sheet);
 
-        var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Sel.CloseSize, new Vector2(0f, Sel.CloseFromBottom + Sel.SheetCorner));
+        var close = MenuWidgets.Anchored(sheet.transform, CloseName, new Vector2(0.5f, 0f), Sel.CloseSize, new Vector2(0f, Sel.CloseFromBottom));
         view.closeBtn = MenuWidgets.Styled(close, ButtonStyles.Primary, Sel.CloseText, Sel.CloseFontSize, Tune.Buttons.CornerRadius);
         holder.gameObject.SetActive(false);
 
@@ -62,14 +62,10 @@ public static class MeteorSelectorBuilder
         return controller;
     }
 
-    // The sheet runs a corner's depth below the screen, so only its top corners show round.
+    // The sheet stands the safe margin off the bottom edge, as the other panels do, all its corners round.
     private static RectTransform BuildSheet(RectTransform holder)
     {
-        var sheet = UiElements.Stretched(holder.transform, SheetName);
-        sheet.anchorMax = new Vector2(1f, 0f);
-        sheet.pivot = new Vector2(0.5f, 0f);
-        sheet.sizeDelta = new Vector2(0f, Sel.SheetHeight + Sel.SheetCorner);
-        sheet.anchoredPosition = new Vector2(0f, -Sel.SheetCorner);
+        var sheet = MenuWidgets.Anchored(holder.transform, SheetName, new Vector2(0.5f, 0f), new Vector2(Sel.SheetWidth, Sel.SheetHeight), new Vector2(0f, Tune.SafeMargin));
         var face = UiElements.Shape(sheet, ImageShape.RoundedRect, MenuPalette.Sheet);
         face.raycastTarget = true;
         face.cornerRadius = Sel.SheetCorner;
@@ -78,8 +74,8 @@ public static class MeteorSelectorBuilder
         return sheet;
     }
 
-    /// <summary>The sheet's visible top edge, from its centre.</summary>
-    private static float SheetTop() => (Sel.SheetHeight + Sel.SheetCorner) * 0.5f;
+    /// <summary>The sheet's top edge, from its centre.</summary>
+    private static float SheetTop() => Sel.SheetHeight * 0.5f;
 
     private static Transform BuildButtons(RectTransform sheet)
     {

@@ -100,7 +100,7 @@ public static class UpgradesBuilder
         MenuWidgets.Localized(face.transform, "Caption", CaptionOf(type), L.CaptionSize, new Vector2(0f, L.CaptionY), L.CaptionFontSize, MenuPalette.Text, L.TextOutline);
 
         // "LVL" ends just left of the middle and the number starts just right of it.
-        var halfWidth = (L.CaptionSize.X - L.LevelGap) * 0.5f;
+        var halfWidth = (L.LevelWidth - L.LevelGap) * 0.5f;
         var offset = (halfWidth + L.LevelGap) * 0.5f;
         var prefix = MenuWidgets.Localized(face.transform, "LvlPrefix", UpgradesTuning.LevelPrefix, new Vector2(halfWidth, L.LevelHeight), new Vector2(-offset, L.LevelY), L.LevelFontSize, MenuPalette.SoftText, L.TextOutline);
         prefix.alignment = TextAnchor.MiddleRight;

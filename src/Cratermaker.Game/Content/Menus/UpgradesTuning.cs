@@ -51,8 +51,15 @@ public static class UpgradesTuning
         public const float Corner = 30f;
         public const float Rim = 10f;
 
+        public const float AlertSize = 56f;
+        public static readonly Vector2 AlertOffset = new(100f, 112f);
+
+        /// <summary>Between the caption and the badge that sits on its right.</summary>
+        public const float CaptionBadgeGap = 6f;
+
+        // The caption is centred, so it stops as far left of the middle as the badge leaves room on the right.
         public const float CaptionY = 94f;
-        public static readonly Vector2 CaptionSize = new(216f, 44f);
+        public static readonly Vector2 CaptionSize = new(2f * (AlertOffset.X - (AlertSize * 0.5f) - CaptionBadgeGap), 44f);
         public const float CaptionFontSize = 34f;
 
         public const float IconY = 36f;
@@ -61,6 +68,8 @@ public static class UpgradesTuning
         public const float LevelY = -24f;
         public const float LevelHeight = 40f;
         public const float LevelFontSize = 32f;
+
+        public const float LevelWidth = 216f;
 
         /// <summary>Between "LVL" and the number.</summary>
         public const float LevelGap = 8f;
@@ -75,9 +84,6 @@ public static class UpgradesTuning
         /// <summary>Longer prices shrink to fit beside the coin.</summary>
         public const int PriceFullDigits = 5;
         public const float TextOutline = 4f;
-
-        public const float AlertSize = 56f;
-        public static readonly Vector2 AlertOffset = new(100f, 112f);
     }
 
     /// <summary>The swell of a button when a level is bought, on real time (menus run while paused).</summary>

@@ -25,7 +25,15 @@ internal static class SponsoredBreakLook
     public const float OutlineWidth = 5f;
     public static readonly Vector2 CardSize = new(900f, 1180f);
 
-    public static readonly Vector2 TitleSize = new(760f, 110f);
+    public const float CloseSize = 110f;
+    public static readonly Vector2 ClosePosition = new(395f, 535f);
+    public const float CloseFontSize = 60f;
+
+    /// <summary>Between the title and the close button on its right.</summary>
+    public const float TitleCloseGap = 12f;
+
+    // The title is centred, so it stops as far left of the middle as the close button leaves room on the right.
+    public static readonly Vector2 TitleSize = new(2f * (ClosePosition.X - (CloseSize * 0.5f) - TitleCloseGap), 110f);
     public static readonly Vector2 TitlePosition = new(0f, 490f);
     public const float TitleFontSize = 72f;
 
@@ -42,10 +50,6 @@ internal static class SponsoredBreakLook
     public static readonly Vector2 RingPosition = new(0f, -425f);
     public static readonly Vector2 CountdownSize = new(200f, 110f);
     public const float CountdownFontSize = 84f;
-
-    public const float CloseSize = 110f;
-    public static readonly Vector2 ClosePosition = new(395f, 535f);
-    public const float CloseFontSize = 60f;
 
     public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.94f);
     public static readonly Color Card = new(0.16f, 0.11f, 0.33f);
