@@ -18,11 +18,16 @@ internal sealed class FontFace : IDisposable
 
     /// <param name="path">A .ttf, .otf or .ttc file, or null for the built-in font.</param>
     /// <param name="codepoints">The characters its atlases hold.</param>
-    public FontFace(string? path, int[] codepoints)
+    /// <param name="emboldened">Whether its strokes are thickened when drawn, for a bold face whose file has only a regular weight.</param>
+    public FontFace(string? path, int[] codepoints, bool emboldened = false)
     {
         this.path = path;
         this.codepoints = codepoints;
+        this.emboldened = emboldened;
     }
+
+    /// <summary>Whether text of this face is drawn thicker than its file's strokes, standing in for a missing bold weight.</summary>
+    public bool emboldened { get; }
 
     /// <summary>The font file, or null when the built-in font is used.</summary>
     public string? path { get; private set; }

@@ -83,7 +83,7 @@ internal sealed class FontLibrary : IDisposable
         boldPath = boldFile;
         codepoints = needed;
         regularFace = new FontFace(regularFile, needed);
-        boldFace = new FontFace(boldFile, needed);
+        boldFace = new FontFace(boldFile, needed, FontLocator.LacksBoldWeight(regularFile, boldFile));
         if (regularFile is null)
         {
             Debug.LogWarning("No TrueType font was found; text uses Raylib's built-in font.");

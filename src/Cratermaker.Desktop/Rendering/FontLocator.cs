@@ -130,6 +130,16 @@ internal static class FontLocator
         return false;
     }
 
+    /// <summary>
+    /// Whether the bold face is only the regular one again: one file for both weights whose name
+    /// does not say it is bold (the usual case for a script covered by a single fallback font).
+    /// Such text is thickened when drawn, so bold labels keep their weight in every language.
+    /// </summary>
+    public static bool LacksBoldWeight(string? regularFile, string? boldFile) =>
+        boldFile is not null
+        && string.Equals(regularFile, boldFile, StringComparison.Ordinal)
+        && !Path.GetFileName(boldFile).Contains(BoldInName, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>fontconfig's answer if it is a font Raylib can read, otherwise the first candidate that exists.</summary>
     public static string? Choose(string? fontconfigAnswer, IReadOnlyList<string> candidates, Func<string, bool> exists)
     {

@@ -23,6 +23,9 @@ internal sealed class TextRenderer
     private const int ThinOutlineSteps = 8;
     private const int ThickOutlineSteps = 16;
 
+    /// <summary>How far (in font sizes) an emboldened face's strokes are spread each way: about the stem difference between a regular and a bold sans.</summary>
+    private const float EmboldenShare = 0.028f;
+
     /// <summary>Below this the text is smaller than a pixel row and is not drawn.</summary>
     private const float SmallestPixelSize = 1f;
 
@@ -81,12 +84,19 @@ internal sealed class TextRenderer
         var scale = MathF.Abs(item.scale.Y);
         var outline = label.hasOutline ? label.outlineWidth * scale : 0f;
 
+        // A stand-in bold: the glyphs drawn around a small ring, and the outline pushed out as far.
+        var embolden = face.emboldened ? pixelSize * EmboldenShare : 0f;
+        if (outline > 0f)
+        {
+            outline += embolden;
+        }
+
         if (label.shadow && label.shadowColor.a > 0f)
         {
             var shadow = CanvasColors.ToWindow(CanvasColors.Faded(label.shadowColor, groupAlpha), item.desaturated);
             var offset = label.shadowOffset * new Vector2(MathF.Abs(item.scale.X), scale);
             emitter.Begin(atlas.textureId, shadow);
-            DrawOutlined(layout, atlas, top + offset.Y, offset.X, outline);
+            DrawOutlined(layout, atlas, top + offset.Y, offset.X, MathF.Max(outline, embolden));
             emitter.End();
         }
 
@@ -99,6 +109,14 @@ internal sealed class TextRenderer
 
         emitter.Begin(atlas.textureId, CanvasColors.ToWindow(item.color, item.desaturated));
         DrawGlyphs(layout, atlas, top, 0f, label.runs, item.color, item.desaturated);
+        if (embolden > 0f)
+        {
+            foreach (var direction in ThinRing)
+            {
+                DrawGlyphs(layout, atlas, top + (direction.Y * embolden), direction.X * embolden, label.runs, item.color, item.desaturated);
+            }
+        }
+
         emitter.End();
     }
 

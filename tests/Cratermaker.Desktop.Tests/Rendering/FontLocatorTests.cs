@@ -72,6 +72,30 @@ public sealed class FontLocatorTests
     }
 
     [LinuxFact]
+    public void A_script_with_one_regular_font_file_has_its_bold_thickened_and_one_with_a_bold_file_not()
+    {
+        using var folder = new TempDataFolder();
+        var match = StandIn(folder, "match", "case \"$3\" in *bold*) echo /sys/Sans-Bold.ttf;; *) echo /sys/Sans.ttf;; esac");
+        var list = StandIn(folder, "list", "printf '/sys/Sans.ttf\\ten|de\\n/sys/Sans-Bold.ttf\\ten|de\\n/sys/OneWeight.ttc\\tja|zh-cn\\n/sys/Hangul.ttf\\tko\\n/sys/Hangul-Bold.ttf\\tko\\n'");
+        var fontconfig = new Fontconfig(match, list, TimeSpan.FromSeconds(10));
+
+        string[] languages = ["de", "ja", "zh-Hans", "ko"];
+        bool[] expected = [false, true, true, false];
+
+        Assert.Equal(expected, languages.Select(l => FontLocator.LacksBoldWeight(FontLocator.Find(bold: false, l, fontconfig, _ => true), FontLocator.Find(bold: true, l, fontconfig, _ => true))));
+    }
+
+    [Theory]
+    [InlineData("/f/wqy-microhei.ttc", "/f/wqy-microhei.ttc", true)]
+    [InlineData("/f/DejaVuSans.ttf", "/f/DejaVuSans-Bold.ttf", false)]
+    [InlineData("/f/NotoSansCJK-Bold.ttc", "/f/NotoSansCJK-Bold.ttc", false)] // already bold, used for both
+    [InlineData(null, null, false)] // the built-in font
+    public void Only_a_regular_file_standing_in_for_bold_lacks_the_bold_weight(string? regular, string? bold, bool expected)
+    {
+        Assert.Equal(expected, FontLocator.LacksBoldWeight(regular, bold));
+    }
+
+    [LinuxFact]
     public void Which_languages_the_fonts_cover_is_read_from_the_list_without_a_match_per_language()
     {
         using var folder = new TempDataFolder();
