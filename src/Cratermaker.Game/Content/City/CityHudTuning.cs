@@ -155,16 +155,19 @@ public static class CityHudTuning
     /// <summary>The unlock screen: the meteor shows through a clear window in the middle.</summary>
     public static class Unlock
     {
+        // One stack centred on the screen once all three buttons show (title top and last button's
+        // bottom 175 from the edges), with room to breathe round the ring, so it sits balanced in
+        // any window shape (the canvas is always 1920 high).
         public const float WindowSize = 560f;
-        public const float WindowY = 120f;
+        public const float WindowY = 165f;
         public const float WindowRing = 10f;
-        public const float TitleY = 780f;
-        public const float NameY = 640f;
+        public const float TitleY = 720f;
+        public const float NameY = 580f;
         public const float NameFontSize = 84f;
-        public const float CollectAdY = -260f;
-        public const float CollectY = -450f;
-        public const float ContinueY = -640f;
-        public const float NoThanksY = -800f;
+        public const float CollectAdY = -280f;
+        public const float CollectY = -490f;
+        public const float ContinueY = -700f;
+        public const float NoThanksY = -850f;
     }
 
     public static class Offer
