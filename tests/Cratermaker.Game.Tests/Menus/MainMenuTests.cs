@@ -7,6 +7,7 @@ using Cratermaker.Platform.Animation;
 using Cratermaker.Platform.Input;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
+using Cratermaker.Platform.UI;
 
 namespace Cratermaker.Game.Tests.Menus;
 
@@ -42,6 +43,25 @@ public sealed class MainMenuTests : MenuTestBase
         TickSeconds(1);
         Assert.Single(starts.messages);
         Assert.Empty(exceptions);
+    }
+
+    [Fact]
+    public void The_start_prompt_stays_light_on_a_dark_pill_through_its_whole_pulse()
+    {
+        LaunchToMenu();
+        var prompt = View.TapTxt!;
+        var pill = prompt.GetComponent<Image>()!;
+        var label = prompt.GetComponentInChildren<Label>()!;
+        Assert.True(pill.color.a >= 0.75f, $"pill {pill.color}");
+        Assert.True(pill.color.r + pill.color.g + pill.color.b <= 0.45f, $"pill {pill.color}");
+
+        // Two seconds cover the pulse both ways; every step of it reads as light text.
+        for (var i = 0; i < 40; i++)
+        {
+            TickSeconds(0.05);
+            var c = label.color;
+            Assert.True(c.a >= 0.99f && c.r >= 0.8f && c.g >= 0.75f, $"at {i * 0.05:0.00}s the prompt is {c}");
+        }
     }
 
     [Theory]

@@ -152,11 +152,19 @@ public static class MainMenuBuilder
 
         // Under the start button, so it goes whenever the button does.
         var tapY = (Tune.Bottom.StartSize.Y + Tune.Bottom.TapSize.Y) * 0.5f + Tune.Bottom.TapGap;
-        var tap = MenuWidgets.Localized(start.transform, TapName, Tune.Bottom.TapText, Tune.Bottom.TapSize, new Vector2(0f, tapY), Tune.Bottom.TapFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
-        MenuWidgets.Loop(tap.gameObject, AnimationTrack.ForAlpha(string.Empty, 1f, Tune.Bottom.TapPulseLow, AnimationCurve.EaseInOut(0f, 0f, Tune.Bottom.TapPulseSeconds, 1f)), "TapPulse");
-        var prompt = tap.gameObject.AddComponent<DevicePrompt>();
+        // On a dark pill like the counters', so the bright planet never washes it out; the text pulses
+        // from cream to gold, both light, so it reads at every point of the pulse.
+        var pill = UiElements.Element(start.transform, TapName, Tune.Bottom.TapSize, new Vector2(0f, tapY));
+        var back = UiElements.Shape(pill, ImageShape.RoundedRect, MenuPalette.PromptPill);
+        back.cornerRadius = Tune.Bottom.TapSize.Y * 0.5f;
+        back.outlineColor = MenuPalette.PillRim;
+        back.outlineWidth = Tune.Bottom.TapRim;
+        var textSize = Tune.Bottom.TapSize - new Vector2(2f * Tune.Bottom.TapInset, 0f);
+        var tap = MenuWidgets.Localized(pill.transform, "Text", Tune.Bottom.TapText, textSize, Vector2.Zero, Tune.Bottom.TapFontSize, MenuPalette.Text, Tune.Buttons.CaptionOutline);
+        MenuWidgets.Loop(tap.gameObject, AnimationTrack.ForColor(string.Empty, MenuPalette.Text, MenuPalette.Gold, AnimationCurve.EaseInOut(0f, 0f, Tune.Bottom.TapPulseSeconds, 1f)), "TapPulse");
+        var prompt = pill.gameObject.AddComponent<DevicePrompt>();
         prompt.label = tap;
-        view.tapTxt = tap.gameObject;
+        view.tapTxt = pill.gameObject;
     }
 
     private static void BuildOnboarding(RectTransform canvas, MainMenuView view)

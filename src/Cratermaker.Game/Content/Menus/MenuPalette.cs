@@ -22,6 +22,9 @@ public static class MenuPalette
     public static readonly Color Pill = new(0.05f, 0.03f, 0.12f, 0.6f);
     public static readonly Color PillRim = new(0.36f, 0.27f, 0.62f, 0.9f);
 
+    /// <summary>Behind the start prompt, darker than the counters' pill: it sits on the bright planet.</summary>
+    public static readonly Color PromptPill = new(0.05f, 0.03f, 0.12f, 0.82f);
+
     public static readonly Color Sheet = new(0.09f, 0.06f, 0.2f, 0.98f);
     public static readonly Color SheetRim = new(0.36f, 0.27f, 0.62f);
     public static readonly Color Backdrop = new(0.02f, 0.01f, 0.06f, 0.55f);

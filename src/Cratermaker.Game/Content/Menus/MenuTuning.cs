@@ -86,14 +86,16 @@ public static class MenuTuning
         public const float StartCorner = 48f;
 
         public const string TapText = "TAP_TO_START";
-        public static readonly Vector2 TapSize = new(800f, 70f);
+        /// <summary>The prompt's pill: wide enough for the longest language at full size; longer texts shrink to fit.</summary>
+        public static readonly Vector2 TapSize = new(660f, 70f);
+        public const float TapInset = 28f;
+        public const float TapRim = 3f;
 
         /// <summary>The prompt keeps close to the button it speaks for, and well clear of the upgrades above.</summary>
         public const float TapGap = 22f;
         public const float TapClearance = 64f;
         public const float TapFontSize = 46f;
         public const float TapPulseSeconds = 0.8f;
-        public const float TapPulseLow = 0.35f;
 
         public static readonly Vector2 UpgradesSize = new(984f, 250f);
 
