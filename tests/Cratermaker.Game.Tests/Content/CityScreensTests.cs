@@ -160,6 +160,32 @@ public sealed class CityScreensTests : GameSceneTestBase
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_unlock_stack_is_centred_on_the_screen_with_room_round_the_ring(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var view = Controller.meteorUnlockView!;
+        view.gameObject.SetActive(true);
+        view.continueBtn!.gameObject.SetActive(true);
+        TickSeconds(0.5);
+        Canvas.ForceUpdateCanvases();
+        Rect Of(string name) => RectTransform.Of(view.transform.Find("Body")!.Find(name)!.gameObject).GetScreenRect();
+
+        var title = Of("Title");
+        var ring = Of("Window");
+        var offer = Of("CollectAdBtn");
+        var last = Of("ContinueBtn");
+
+        // The same space above the title as under the last button (within 2% of the height)...
+        Assert.InRange((height - title.yMax) - last.yMin, -0.02f * height, 0.02f * height);
+
+        // ...and a clear gap (at least 3% of the height) between the ring and the first button.
+        Assert.True(ring.yMin - offer.yMax >= 0.03f * height, $"ring {ring}, first button {offer}");
+    }
+
     [Fact]
     public void A_multiplier_label_keeps_its_flourish_as_first_child_and_puts_itself_away()
     {
