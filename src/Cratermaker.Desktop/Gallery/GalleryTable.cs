@@ -82,6 +82,7 @@ internal static class GalleryTable
         new("rewarded_video", Video, 52.0),
         new("rewarded_video_late", Video, 55.0),
         new("new_meteor", NewMeteor, 52.8),
+        new("new_meteor_continue", NewMeteor, 54.5),
         new("explosion_crack", Explosion, 34.3),
         new("explosion_burst", Explosion, 36.0),
         new("explosion_result", Explosion, 40.5),
