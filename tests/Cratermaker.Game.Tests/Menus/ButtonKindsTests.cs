@@ -29,7 +29,7 @@ public sealed class ButtonKindsTests : MenuTestBase
 
         var panels = new (string Panel, (Button Button, Kind Kind)[] Buttons)[]
         {
-            ("new meteor", [(city.meteorUnlockView!.collectAdBtn!, Kind.Video), (city.meteorUnlockView.collectBtn!, Kind.Primary), (city.meteorUnlockView.continueBtn!, Kind.Primary), (city.meteorUnlockView.noThanks!, Kind.Secondary)]),
+            ("new meteor", [(city.meteorUnlockView!.collectAdBtn!, Kind.Video), (city.meteorUnlockView.collectBtn!, Kind.Primary), (city.meteorUnlockView.continueBtn!, Kind.Secondary), (city.meteorUnlockView.noThanks!, Kind.Secondary)]),
             ("result", [(city.gameOverView!.multiplyOffer!, Kind.Video), (city.gameOverView.continueBtn!, Kind.Primary)]),
             ("extra meteor offer", [(city.adOfferView!.accept!, Kind.Video), (city.adOfferView.decline!, Kind.Secondary)]),
             ("meteor progress", [(city.progressView!.bonusProgressbtn!, Kind.Video), (city.progressView.skip!, Kind.Secondary)]),

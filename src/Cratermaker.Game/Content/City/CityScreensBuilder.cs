@@ -90,7 +90,8 @@ public static class CityScreensBuilder
         view.unlockName = MenuWidgets.Text(body.transform, "UnlockName", string.Empty, Screens.TitleSize, new Vector2(0f, Unlock.NameY), Unlock.NameFontSize, MenuPalette.Text, Screens.TextOutline);
         view.collectAdBtn = CityScreenWidgets.Video(body.transform, "CollectAdBtn", Texts.CollectAd, Unlock.CollectAdY);
         view.collectBtn = CityScreenWidgets.Primary(body.transform, "CollectBtn", Texts.Collect, Unlock.CollectY);
-        view.continueBtn = CityScreenWidgets.Primary(body.transform, "ContinueBtn", Texts.Continue, Unlock.ContinueY);
+        // Beside COLLECT it is the quiet way on, so it must not look like the way to take the meteor.
+        view.continueBtn = CityScreenWidgets.Secondary(body.transform, "ContinueBtn", Texts.Continue, Unlock.ContinueY);
         view.continueBtn.gameObject.SetActive(false);
         view.noThanks = CityScreenWidgets.Secondary(body.transform, "NoThanks", Texts.NoThanks, Unlock.NoThanksY);
 
