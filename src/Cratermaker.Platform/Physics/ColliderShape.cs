@@ -106,6 +106,20 @@ internal sealed class ColliderShape : RigidBodyShape
         return hit;
     }
 
+    /// <summary>
+    /// The world-space ray test of Jitter's shapes, reaching the primitive in one virtual call instead of two
+    /// (queries test every shape whose box the ray enters).
+    /// </summary>
+    public bool CastRay(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref var body = ref RigidBody.Data;
+        var localOrigin = JVector.ConjugatedTransform(origin - body.Position, body.Orientation);
+        var localDirection = JVector.ConjugatedTransform(direction, body.Orientation);
+        var hit = LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
+        normal = JVector.Transform(localNormal, body.Orientation);
+        return hit;
+    }
+
     /// <summary>Mass properties at unit density, about the body's origin.</summary>
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {
