@@ -19,12 +19,17 @@ internal sealed class ColliderShape : RigidBodyShape
     private bool hasOffset;
     private bool hasRotation;
 
+    // Set when the primitive is a plain box: the narrow phase asks for support points many times per pair, and
+    // answering those here saves a second virtual call each time.
+    private readonly BoxShape? box;
+
     public ColliderShape(Collider owner, RigidBodyShape primitive)
     {
         Owner = owner;
         Object = owner.gameObject;
         IsTrigger = owner.isTrigger;
         Primitive = primitive;
+        box = primitive.GetType() == typeof(BoxShape) ? (BoxShape)primitive : null;
         UpdateWorldBoundingBox();
     }
 
@@ -69,13 +74,13 @@ internal sealed class ColliderShape : RigidBodyShape
     {
         if (!hasRotation)
         {
-            Primitive.SupportMap(direction, out result);
+            PrimitiveSupport(direction, out result);
             result += offset;
             return;
         }
 
         var local = JVector.ConjugatedTransform(direction, rotation);
-        Primitive.SupportMap(local, out var support);
+        PrimitiveSupport(local, out var support);
         result = JVector.Transform(support, rotation) + offset;
     }
 
@@ -134,6 +139,19 @@ internal sealed class ColliderShape : RigidBodyShape
                 JSymmetricMatrix.Outer(offset));
             inertia = JSymmetricMatrix.Add(inertia, JSymmetricMatrix.Multiply(shift, mass));
         }
+    }
+
+    private void PrimitiveSupport(in JVector direction, out JVector result)
+    {
+        if (box is null)
+        {
+            Primitive.SupportMap(direction, out result);
+            return;
+        }
+
+        // The corner on the direction's side, as Jitter's box answers (a zero component picks the positive side).
+        var half = box.Size * 0.5f;
+        result = new JVector(MathF.CopySign(half.X, direction.X), MathF.CopySign(half.Y, direction.Y), MathF.CopySign(half.Z, direction.Z));
     }
 
     private static bool SameRotation(in JQuaternion a, in JQuaternion b)
