@@ -158,6 +158,26 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal(new Vector3(2f, 2f, 6f), building.GetComponent<BoxCollider>()!.bounds.size);
     }
 
+    [Fact]
+    public void EveryStaticColliderOfAMovedObjectFollowsIt()
+    {
+        var pair = new SceneObject("Pair");
+        pair.transform.position = new Vector3(0f, 100f, 0f);
+        pair.AddComponent<BoxCollider>();
+        pair.AddComponent<BoxCollider>().center = new Vector3(5f, 0f, 0f);
+        PhysicsApi.SyncTransforms();
+
+        pair.transform.position = new Vector3(0f, 100f, 10f);
+        PhysicsApi.SyncTransforms();
+
+        foreach (var x in new[] { 0f, 5f })
+        {
+            Assert.True(PhysicsApi.Raycast(new Vector3(x, 110f, 10f), -Vector3.UnitY, out var hit, 20f), $"x {x}");
+            Assert.Equal(9.5f, hit.distance, 1e-4f);
+            Assert.False(PhysicsApi.Raycast(new Vector3(x, 110f, 0f), -Vector3.UnitY, 20f), $"x {x} left behind");
+        }
+    }
+
     private static float Distance(int mask) =>
         PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, layerMask: mask) ? hit.distance : float.NaN;
 
