@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cratermaker.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -30,6 +31,7 @@ internal sealed class ColliderShape : RigidBodyShape
         IsTrigger = owner.isTrigger;
         Primitive = primitive;
         box = primitive.GetType() == typeof(BoxShape) ? (BoxShape)primitive : null;
+        IsSphere = primitive is SphereShape;
         UpdateWorldBoundingBox();
     }
 
@@ -48,6 +50,9 @@ internal sealed class ColliderShape : RigidBodyShape
 
     /// <summary>The Jitter primitive centred on the shape's own origin; resized in place.</summary>
     public RigidBodyShape Primitive { get; }
+
+    /// <summary>Whether the primitive is a sphere, asked of every pair the broad phase offers.</summary>
+    public bool IsSphere { get; }
 
     public JVector Offset => offset;
 
@@ -141,6 +146,7 @@ internal sealed class ColliderShape : RigidBodyShape
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PrimitiveSupport(in JVector direction, out JVector result)
     {
         if (box is null)
