@@ -12,6 +12,7 @@ namespace Cratermaker.Benchmarks.Physics;
 /// The baseline of <see cref="PhysicsBenchmarks"/>: the same scene in a bare Jitter2 world with the
 /// engine's solver settings, stepped at the same fixed step, and the same rays through Jitter2's own
 /// <see cref="DynamicTree.RayCast(JVector, JVector, float, DynamicTree.RayCastFilterPre?, DynamicTree.RayCastFilterPost?, out IDynamicTreeProxy?, out JVector, out float)"/>.
+/// Bodies get the engine's friction, mass and drag, so the crates slide and settle as the engine's do.
 /// The trigger volumes are in the tree, but no contact is made with them (the broad phase passes them
 /// over) and the rays skip them, as the engine's layer mask does.
 /// </summary>
@@ -24,6 +25,14 @@ public class RawJitterBenchmarks
     private const int RelaxationIterations = 4;
     private const int Substeps = 1;
     private const float FellOffHeight = -5f;
+
+    // The engine's bodies (Platform/Physics/PhysicsBody.cs and RigidBody.cs): this friction on every body, and a
+    // crate of mass 1 (inertia scaled to it) with no linear drag and the default angular drag of 0.05 per second,
+    // lost per fixed step as v / (1 + drag · dt). Jitter's own defaults (friction 0.2, damping 0.002 and 0.005
+    // per step, mass from unit density) make the crates slide and settle differently, and so do other work.
+    private const float BodyFriction = 0.6f;
+    private const float CrateMass = 1f;
+    private const float CrateAngularDrag = 0.05f;
 
     private static readonly object TriggerTag = new();
     private static readonly DynamicTree.RayCastFilterPre NotATrigger = static proxy =>
@@ -64,7 +73,13 @@ public class RawJitterBenchmarks
         {
             var crate = world.CreateRigidBody();
             crate.Position = start;
-            crate.AddShape(new BoxShape(PhysicsBenchLayout.CrateEdge));
+            var shape = new BoxShape(PhysicsBenchLayout.CrateEdge);
+            crate.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shape.CalculateMassInertia(out var inertia, out _, out var volume);
+            crate.SetMassInertia(JSymmetricMatrix.Multiply(inertia, CrateMass / volume), CrateMass);
+            crate.Friction = BodyFriction;
+            var angularLoss = CrateAngularDrag * PhysicsBenchLayout.FixedStepSeconds;
+            crate.Damping = (0f, angularLoss / (1f + angularLoss));
             crates.Add(crate);
         }
 
@@ -113,6 +128,7 @@ public class RawJitterBenchmarks
         var body = world.CreateRigidBody();
         body.Position = centre;
         body.MotionType = MotionType.Static;
+        body.Friction = BodyFriction;
         body.Tag = tag;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }

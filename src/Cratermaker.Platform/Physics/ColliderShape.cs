@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cratermaker.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -19,12 +20,18 @@ internal sealed class ColliderShape : RigidBodyShape
     private bool hasOffset;
     private bool hasRotation;
 
+    // Set when the primitive is a plain box: the narrow phase asks for support points many times per pair, and
+    // answering those here saves a second virtual call each time.
+    private readonly BoxShape? box;
+
     public ColliderShape(Collider owner, RigidBodyShape primitive)
     {
         Owner = owner;
         Object = owner.gameObject;
         IsTrigger = owner.isTrigger;
         Primitive = primitive;
+        box = primitive.GetType() == typeof(BoxShape) ? (BoxShape)primitive : null;
+        IsSphere = primitive is SphereShape;
         UpdateWorldBoundingBox();
     }
 
@@ -43,6 +50,9 @@ internal sealed class ColliderShape : RigidBodyShape
 
     /// <summary>The Jitter primitive centred on the shape's own origin; resized in place.</summary>
     public RigidBodyShape Primitive { get; }
+
+    /// <summary>Whether the primitive is a sphere, asked of every pair the broad phase offers.</summary>
+    public bool IsSphere { get; }
 
     public JVector Offset => offset;
 
@@ -76,13 +86,13 @@ internal sealed class ColliderShape : RigidBodyShape
     {
         if (!hasRotation)
         {
-            Primitive.SupportMap(direction, out result);
+            PrimitiveSupport(direction, out result);
             result += offset;
             return;
         }
 
         var local = JVector.ConjugatedTransform(direction, rotation);
-        Primitive.SupportMap(local, out var support);
+        PrimitiveSupport(local, out var support);
         result = JVector.Transform(support, rotation) + offset;
     }
 
@@ -113,6 +123,20 @@ internal sealed class ColliderShape : RigidBodyShape
         return hit;
     }
 
+    /// <summary>
+    /// The world-space ray test of Jitter's shapes, reaching the primitive in one virtual call instead of two
+    /// (queries test every shape whose box the ray enters).
+    /// </summary>
+    public bool CastRay(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref var body = ref RigidBody.Data;
+        var localOrigin = JVector.ConjugatedTransform(origin - body.Position, body.Orientation);
+        var localDirection = JVector.ConjugatedTransform(direction, body.Orientation);
+        var hit = LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
+        normal = JVector.Transform(localNormal, body.Orientation);
+        return hit;
+    }
+
     /// <summary>Mass properties at unit density, about the body's origin.</summary>
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {
@@ -127,6 +151,20 @@ internal sealed class ColliderShape : RigidBodyShape
                 JSymmetricMatrix.Outer(offset));
             inertia = JSymmetricMatrix.Add(inertia, JSymmetricMatrix.Multiply(shift, mass));
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PrimitiveSupport(in JVector direction, out JVector result)
+    {
+        if (box is null)
+        {
+            Primitive.SupportMap(direction, out result);
+            return;
+        }
+
+        // The corner on the direction's side, as Jitter's box answers (a zero component picks the positive side).
+        var half = box.Size * 0.5f;
+        result = new JVector(MathF.CopySign(half.X, direction.X), MathF.CopySign(half.Y, direction.Y), MathF.CopySign(half.Z, direction.Z));
     }
 
     private static bool SameRotation(in JQuaternion a, in JQuaternion b)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -158,8 +160,10 @@ internal static class PhysicsQueries
         }
 
         var stack = rayStack;
-        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        var scaledOrigin = origin * inverse;
+
+        // The fourth lane stays 0, so it adds the 0 floor to the entry test for free.
+        var inverse = Vector128.Create(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z), 0f);
+        var scaledOrigin = origin.AsVector128() * inverse;
         JVector o = origin;
         JVector d = direction;
         var top = 0;
@@ -170,7 +174,7 @@ internal static class PhysicsQueries
             if (node.Proxy is { } proxy)
             {
                 if (proxy is ColliderShape shape && (queryMask & shape.LayerBit) != 0
-                    && shape.RayCast(o, d, out var normal, out var lambda)
+                    && shape.CastRay(o, d, out var normal, out var lambda)
                     && lambda > 0f && (collectAll ? lambda <= state.Distance : lambda < state.Distance))
                 {
                     if (collectAll)
@@ -211,20 +215,24 @@ internal static class PhysicsQueries
     }
 
     /// <summary>
-    /// Slab test of a tree box against the ray (origin pre-multiplied by the inverse direction);
-    /// <paramref name="enter"/> is 0 when the origin is inside.
+    /// Slab test of a tree box against the ray (origin pre-multiplied by the inverse direction), all three axes
+    /// at once; <paramref name="enter"/> is 0 when the origin is inside.
     /// </summary>
-    private static bool Enters(in TreeBox box, Vector3 scaledOrigin, Vector3 inverse, float limit, out float enter)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Enters(in TreeBox box, Vector128<float> scaledOrigin, Vector128<float> inverse, float limit, out float enter)
     {
-        Vector3 min = box.Min;
-        Vector3 max = box.Max;
-        var t1 = (min * inverse) - scaledOrigin;
-        var t2 = (max * inverse) - scaledOrigin;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
-        return enter <= exit && enter <= limit;
+        var t1 = (box.VectorMin * inverse) - scaledOrigin;
+        var t2 = (box.VectorMax * inverse) - scaledOrigin;
+
+        // The boxes' spare lanes hold 0; the near side's stays 0, the far side's becomes the limit.
+        var near = Vector128.MinNative(t1, t2);
+        var far = Vector128.MaxNative(t1, t2).WithElement(3, limit);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        enter = near.ToScalar();
+        return enter <= far.ToScalar();
     }
 
     // A huge finite stand-in for 1/0 keeps the slab test free of 0 × ∞.

@@ -363,10 +363,19 @@ internal static class PhysicsWorld
     public static void SyncTransforms()
     {
         Flush();
-        for (var i = 0; i < StaticBodies.Count; i++)
+
+        // Only static colliders whose transforms changed; the others have not moved.
+        var moved = Transform.MovedStatics;
+        for (var i = 0; i < moved.Count; i++)
         {
-            SyncStatic(StaticBodies[i]);
+            var t = moved[i];
+            if (t.StaticColliders > 0 && t.hasChanged)
+            {
+                SyncStatics(t);
+            }
         }
+
+        moved.Clear();
 
         for (var i = 0; i < MovingBodies.Count; i++)
         {
@@ -497,6 +506,7 @@ internal static class PhysicsWorld
             AddTo(StaticBodies, body);
             c.Body = body;
             t.hasChanged = false;
+            t.StaticColliders++;
             return;
         }
 
@@ -562,6 +572,7 @@ internal static class PhysicsWorld
         if (body.IsStatic)
         {
             RemoveFrom(StaticBodies, body);
+            body.Transform.StaticColliders--;
             world.Remove(body.Jitter);
         }
         else
@@ -588,32 +599,37 @@ internal static class PhysicsWorld
         return c.Shape!.SetOffset(offset, turn);
     }
 
-    private static void SyncStatic(PhysicsBody body)
+    /// <summary>Follows a moved transform with every static collider on it.</summary>
+    private static void SyncStatics(Transform t)
     {
-        var t = body.Transform;
-        if (!t.hasChanged)
-        {
-            return;
-        }
-
-        var c = body.Colliders[0];
         t.hasChanged = false;
-        if (FindRigidBody(t) is { Body: not null })
-        {
-            // Re-parented under a body: it joins the compound.
-            MarkPending(c);
-            return;
-        }
 
-        var scale = t.lossyScale;
-        if (scale != c.BuiltScale)
+        // Re-parented under a body: they join the compound.
+        var joinsBody = FindRigidBody(t) is { Body: not null };
+        var components = t.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            c.ResizePrimitive(c.Shape!.Primitive, scale);
-            c.BuiltScale = scale;
-        }
+            if (components[i] is not Collider { Body: { IsStatic: true } body } c || body.Transform != t)
+            {
+                continue;
+            }
 
-        c.GetWorldPose(out var position, out var rotation);
-        body.SetPose(position, rotation);
+            if (joinsBody)
+            {
+                MarkPending(c);
+                continue;
+            }
+
+            var scale = t.lossyScale;
+            if (scale != c.BuiltScale)
+            {
+                c.ResizePrimitive(c.Shape!.Primitive, scale);
+                c.BuiltScale = scale;
+            }
+
+            c.GetWorldPose(out var position, out var rotation);
+            body.SetPose(position, rotation);
+        }
     }
 
     private static void SyncMoving(PhysicsBody body)
@@ -782,6 +798,11 @@ internal static class PhysicsWorld
     {
         foreach (var body in bodies)
         {
+            if (body.IsStatic)
+            {
+                body.Transform.StaticColliders--;
+            }
+
             foreach (var c in body.Colliders)
             {
                 c.Body = null;

@@ -19,7 +19,7 @@ internal static class SphereContacts
 
     /// <summary>Whether the pair is a solid sphere with a shape this class knows.</summary>
     public static bool Handles(ColliderShape a, ColliderShape b) =>
-        (a.Primitive is SphereShape && Known(b.Primitive)) || (b.Primitive is SphereShape && Known(a.Primitive));
+        (a.IsSphere && Known(b.Primitive)) || (b.IsSphere && Known(a.Primitive));
 
     /// <summary>
     /// Jitter's contact step for a pair <see cref="Handles"/> accepts: nothing when neither side is awake

@@ -16,6 +16,7 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
     private bool dirty = true;
+    private bool hasChangedValue = true;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -42,7 +43,28 @@ public sealed class Transform
     }
 
     /// <summary>Set whenever this transform or an ancestor moves; cleared by whoever consumes it (physics sync).</summary>
-    public bool hasChanged { get; set; } = true;
+    public bool hasChanged
+    {
+        get => hasChangedValue;
+        set
+        {
+            if (value && !hasChangedValue && StaticColliders > 0)
+            {
+                MovedStatics.Add(this);
+            }
+
+            hasChangedValue = value;
+        }
+    }
+
+    /// <summary>
+    /// Transforms of static colliders that changed since physics last looked: a city holds thousands of static
+    /// colliders and moves almost none of them, so the sync visits these instead of every static one.
+    /// </summary>
+    internal static List<Transform> MovedStatics { get; } = [];
+
+    /// <summary>How many static colliders in the physics world follow this transform.</summary>
+    internal int StaticColliders { get; set; }
 
     public Vector3 localPosition
     {

@@ -50,6 +50,33 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal(distance, hit.distance, 1e-4f);
     }
 
+    // A row of ten unit boxes at x = 0, 3, ..., 27, well above the other shapes, so the walk has to pick
+    // the nearest of many boxes and pass through the gaps between them.
+    [Theory]
+    [InlineData(-5f, 50.25f, 1f, 0f, "Row 0", 4.5f, -1f, 0f)]
+    [InlineData(30f, 50.25f, -1f, 0f, "Row 9", 2.5f, 1f, 0f)]
+    [InlineData(1.5f, 60f, 1f, -1f, "Row 4", 14.1421f, -1f, 0f)] // over Row 1..3, into Row 4's side at y 50
+    [InlineData(15.2f, 60f, 0f, -1f, "Row 5", 9.5f, 0f, 1f)]
+    [InlineData(-5f, 50.6f, 1f, 0f, null, 0f, 0f, 0f)] // 0.1 over the tops
+    [InlineData(13.5f, 60f, 0f, -1f, null, 0f, 0f, 0f)] // down the gap between Row 4 and Row 5
+    public void ARayFindsTheNearestOfARowOfBoxes(float x, float y, float dx, float dy, string? expected, float distance, float nx, float ny)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            Box($"Row {i}", new Vector3(3f * i, 50f, 0f), Vector3.One);
+        }
+
+        var found = PhysicsApi.Raycast(new Vector3(x, y, 0f), new Vector3(dx, dy, 0f), out var hit, 100f);
+
+        Assert.Equal(expected is not null, found);
+        if (found)
+        {
+            Assert.Equal(expected, hit.collider.name);
+            Assert.Equal(distance, hit.distance, 1e-3f);
+            AssertClose(new Vector3(nx, ny, 0f), hit.normal);
+        }
+    }
+
     [Fact]
     public void RaycastRespectsItsLengthAndNeedsADirection()
     {
@@ -129,6 +156,26 @@ public sealed class QueryTests : PhysicsFixture
         // size 2 × 3 along z: faces at 10 - 3.
         Assert.Equal(7f, Distance(AllButCeiling), 1e-3f);
         Assert.Equal(new Vector3(2f, 2f, 6f), building.GetComponent<BoxCollider>()!.bounds.size);
+    }
+
+    [Fact]
+    public void EveryStaticColliderOfAMovedObjectFollowsIt()
+    {
+        var pair = new SceneObject("Pair");
+        pair.transform.position = new Vector3(0f, 100f, 0f);
+        pair.AddComponent<BoxCollider>();
+        pair.AddComponent<BoxCollider>().center = new Vector3(5f, 0f, 0f);
+        PhysicsApi.SyncTransforms();
+
+        pair.transform.position = new Vector3(0f, 100f, 10f);
+        PhysicsApi.SyncTransforms();
+
+        foreach (var x in new[] { 0f, 5f })
+        {
+            Assert.True(PhysicsApi.Raycast(new Vector3(x, 110f, 10f), -Vector3.UnitY, out var hit, 20f), $"x {x}");
+            Assert.Equal(9.5f, hit.distance, 1e-4f);
+            Assert.False(PhysicsApi.Raycast(new Vector3(x, 110f, 0f), -Vector3.UnitY, 20f), $"x {x} left behind");
+        }
     }
 
     private static float Distance(int mask) =>
