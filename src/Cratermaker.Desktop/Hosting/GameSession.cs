@@ -182,7 +182,12 @@ internal sealed class GameSession
     public void EndFrame()
     {
         meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
+        var menuShown = startup.MenuSeconds is not null;
         startup.FrameShown(sceneLoads.Count);
+        if (!menuShown && startup.MenuSeconds is not null)
+        {
+            Precompiler.Release();
+        }
     }
 
     /// <summary>Marks the host's showing of a frame outside the measured ones (the window's first, of the start-up scene).</summary>

@@ -64,11 +64,11 @@ public sealed class GameSoundsTests : EngineTestBase
     }
 
     [Fact]
-    public void The_menu_plays_its_music_and_click_and_leaves_the_rest_for_later_level_music_first()
+    public void The_menu_plays_its_music_and_click_and_leaves_the_rest_for_later_but_the_music_loop()
     {
         Assert.Equal(["MenuMusic", "UiClick"], GameSounds.MenuClips.Select(c => c.name));
         Assert.Equal(
-            ["GameSting", "GameMusic", "AsteroidPickUp", "CoinPickUp", "MeteorTrail", "Impact", "Collapse", "AtmosphereEntry", "CountTick", "UnlockFanfare", "PowerUp"],
+            ["GameSting", "AsteroidPickUp", "CoinPickUp", "MeteorTrail", "Impact", "Collapse", "AtmosphereEntry", "CountTick", "UnlockFanfare", "PowerUp"],
             GameSounds.LaterClips.Select(c => c.name));
     }
 

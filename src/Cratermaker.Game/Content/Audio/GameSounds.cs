@@ -5,7 +5,7 @@ namespace Cratermaker.Game.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised on first use and kept for the process. Each clip stands in
 /// at once and is built once, on whichever thread plays or reads it first; <see cref="PreloadMenu"/>
-/// builds what the menu plays, <see cref="Preload"/> all the rest. The same clip comes out sample
+/// builds what the menu plays, <see cref="Preload"/> everything. The same clip comes out sample
 /// for sample on every run.
 /// </summary>
 public static class GameSounds
@@ -91,16 +91,19 @@ public static class GameSounds
     /// <summary>What the menu plays from its first frame: its music, then the buttons' click.</summary>
     public static IReadOnlyList<AudioClip> MenuClips => [MenuMusic, UiClick];
 
-    /// <summary>Every clip but the menu's, the level's music first: what can wait until the menu shows.</summary>
+    /// <summary>
+    /// Every clip but the menu's and the game music's loop, the level's opening first: what can wait
+    /// until the menu shows. The loop, the largest by far, is made while the opening plays.
+    /// </summary>
     public static IReadOnlyList<AudioClip> LaterClips
     {
         get
         {
             var menu = MenuClips;
-            var later = new List<AudioClip>(MusicClips);
+            var later = new List<AudioClip> { GameSting };
             foreach (var clip in Clips)
             {
-                if (!later.Contains(clip) && !menu.Contains(clip))
+                if (clip != GameMusic && !later.Contains(clip) && !menu.Contains(clip))
                 {
                     later.Add(clip);
                 }
