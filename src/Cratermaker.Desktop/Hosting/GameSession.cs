@@ -102,6 +102,8 @@ internal sealed class GameSession
     /// </summary>
     public void Begin(Action<GameSession>? beforeFirstScene = null)
     {
+        // The fonts' questions to the system take longer than the store and the engine: asked first.
+        Fontconfig.System.AskAhead(FontLocator.RegularPattern, FontLocator.BoldPattern);
         DataFolderPath = DataFolder.Resolve(settings.DataDirectory);
         WallClock.Reset();
         if (settings.Now is { } now)
