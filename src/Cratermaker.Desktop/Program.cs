@@ -6,6 +6,8 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        // Compiled ahead once the menu shows (or a benchmark asks), not while it is built.
+        Platform.Precompiler.HoldBack();
         Platform.Precompiler.StartInBackground(typeof(Platform.Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Core.GameEvents).Assembly);
         return Run(args, Console.Out, Console.Error);
     }

@@ -20,12 +20,27 @@ public static class Precompiler
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static readonly ManualResetEventSlim BackgroundDone = new(initialState: true);
+    private static readonly ManualResetEventSlim Released = new(initialState: true);
 
     /// <summary>
     /// Waits until the compiling started by <see cref="StartInBackground"/> is done, for a benchmark whose
     /// few frames stand for the seconds a player spends before its moment; false if it did not end in time.
+    /// Compiling held back is let go first.
     /// </summary>
-    public static bool WaitForBackground(TimeSpan timeout) => BackgroundDone.Wait(timeout);
+    public static bool WaitForBackground(TimeSpan timeout)
+    {
+        Release();
+        return BackgroundDone.Wait(timeout);
+    }
+
+    /// <summary>
+    /// Keeps the background compiling from starting until <see cref="Release"/>: while the game builds its
+    /// menu, the compiling threads' type loading held up the main thread's far more than it saved.
+    /// </summary>
+    public static void HoldBack() => Released.Reset();
+
+    /// <summary>Lets background compiling held back by <see cref="HoldBack"/> start.</summary>
+    public static void Release() => Released.Set();
 
     public static void StartInBackground(params Assembly[] assemblies)
     {
@@ -42,6 +57,7 @@ public static class Precompiler
         {
             var thread = new Thread(() =>
             {
+                Released.Wait();
                 lock (methods)
                 {
                     if (methods.Count == 0)

@@ -102,6 +102,8 @@ internal sealed class GameSession
     /// </summary>
     public void Begin(Action<GameSession>? beforeFirstScene = null)
     {
+        // The fonts' questions to the system take longer than the store and the engine: asked first.
+        Fontconfig.System.AskAhead(FontLocator.RegularPattern, FontLocator.BoldPattern);
         DataFolderPath = DataFolder.Resolve(settings.DataDirectory);
         WallClock.Reset();
         if (settings.Now is { } now)
@@ -182,7 +184,12 @@ internal sealed class GameSession
     public void EndFrame()
     {
         meter.End(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
+        var menuShown = startup.MenuSeconds is not null;
         startup.FrameShown(sceneLoads.Count);
+        if (!menuShown && startup.MenuSeconds is not null)
+        {
+            Precompiler.Release();
+        }
     }
 
     /// <summary>Marks the host's showing of a frame outside the measured ones (the window's first, of the start-up scene).</summary>

@@ -15,9 +15,9 @@ public static class StartupScene
         // The loading screen's texts come from the table too.
         Localization.StringTable.Build();
 
-        // The game's sounds are pure arithmetic (a good half second of it): made on other threads
-        // while this screen shows and the game scene builds, which then finds them ready.
-        _ = Task.Run(GameSounds.Preload);
+        // The game's sounds are pure arithmetic (a good half second of it): the menu's are made on
+        // other threads while this screen shows and the game scene builds; the rest once the menu shows.
+        _ = Task.Run(GameSounds.PreloadMenu);
         LoadingScreenLook.Build();
         var loading = new SceneObject(LoadingScreenName).AddComponent<LoadingScreen>();
         loading.sceneName = GameScenes.Game;

@@ -173,6 +173,12 @@ public sealed class AudioManager : Component
         mainMenuSource?.Stop();
         gameMusicSource.clip = musicClips[0];
         gameMusicSource.Play();
+        if (!musicClips[1].isMade)
+        {
+            // The loop is made while the opening plays, rather than kept in memory from the start.
+            ThreadPool.QueueUserWorkItem(static clip => clip.Make(), musicClips[1], preferLocal: false);
+        }
+
         yield return Wait.Seconds(OpeningSeconds);
         gameMusicSource.clip = musicClips[1];
         gameMusicSource.Play();

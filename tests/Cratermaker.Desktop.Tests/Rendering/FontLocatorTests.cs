@@ -113,6 +113,22 @@ public sealed class FontLocatorTests
         Assert.Equal(expected, languages.Select(l => FontLocator.Find(bold: false, l, fontconfig, present.Contains) is not null));
     }
 
+    [LinuxFact]
+    public void Questions_asked_ahead_are_asked_once_and_their_answers_wait_ready()
+    {
+        using var folder = new TempDataFolder();
+        var asked = folder.InRoot("asked.txt");
+        var match = StandIn(folder, "match", $"echo \"match $@\" >> '{asked}'\necho /sys/Sans.ttf");
+        var list = StandIn(folder, "list", $"echo list >> '{asked}'\nprintf '/sys/Sans.ttf\\ten|de\\n'");
+        var fontconfig = new Fontconfig(match, list, TimeSpan.FromSeconds(10));
+
+        fontconfig.AskAhead("sans", "sans:bold");
+        var answers = Enumerable.Range(0, 3).Select(_ => Task.Run(() => (fontconfig.Match("sans"), fontconfig.Match("sans:bold"), fontconfig.LanguagesByFile().Count))).ToArray();
+
+        Assert.All(answers, answer => Assert.Equal(("/sys/Sans.ttf", "/sys/Sans.ttf", 1), answer.Result));
+        Assert.Equal(["list", "match -f %{file} sans", "match -f %{file} sans:bold"], File.ReadAllLines(asked).Order(StringComparer.Ordinal));
+    }
+
     private static string StandIn(TempDataFolder folder, string name, string body)
     {
         var path = folder.InRoot(name);

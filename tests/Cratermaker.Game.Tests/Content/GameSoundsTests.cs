@@ -64,6 +64,15 @@ public sealed class GameSoundsTests : EngineTestBase
     }
 
     [Fact]
+    public void The_menu_plays_its_music_and_click_and_leaves_the_rest_for_later_but_the_music_loop()
+    {
+        Assert.Equal(["MenuMusic", "UiClick"], GameSounds.MenuClips.Select(c => c.name));
+        Assert.Equal(
+            ["GameSting", "AsteroidPickUp", "CoinPickUp", "MeteorTrail", "Impact", "Collapse", "AtmosphereEntry", "CountTick", "UnlockFanfare", "PowerUp"],
+            GameSounds.LaterClips.Select(c => c.name));
+    }
+
+    [Fact]
     public void Every_recipe_renders_the_same_samples_each_time()
     {
         foreach (var recipe in GameSounds.Recipes)

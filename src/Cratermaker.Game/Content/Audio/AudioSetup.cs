@@ -15,6 +15,9 @@ public static class AudioSetup
     public const float MusicSourceVolume = 0.8f;
     public const float EffectsSourceVolume = 1f;
 
+    /// <summary>Frames of the menu shown before the sounds it does not play are built.</summary>
+    public const int PreloadAfterFrames = 10;
+
     private static readonly Lazy<(AudioMixer Mixer, AudioMixerGroup Music, AudioMixerGroup Effects)> Mixer = new(BuildMixer);
 
     /// <summary>The sound-effects group, for sources that effects and screens carry themselves.</summary>
@@ -38,6 +41,9 @@ public static class AudioSetup
         menu.loop = true;
         menu.playOnAwake = true;
         manager.mainMenuSource = menu;
+        var preloader = root.AddComponent<SoundPreloader>();
+        preloader.clips = [.. GameSounds.LaterClips];
+        preloader.framesBeforeStart = PreloadAfterFrames;
         return manager;
     }
 

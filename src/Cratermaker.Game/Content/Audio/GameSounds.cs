@@ -3,9 +3,10 @@ using Cratermaker.Platform.Audio;
 namespace Cratermaker.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised on first use and kept for the process. Each clip is built
-/// once, on whichever thread asks first; <see cref="Preload"/> builds them all at once in parallel.
-/// The same clip comes out sample for sample on every run.
+/// Every sound of the game, synthesised on first use and kept for the process. Each clip stands in
+/// at once and is built once, on whichever thread plays or reads it first; <see cref="PreloadMenu"/>
+/// builds what the menu plays, <see cref="Preload"/> everything. The same clip comes out sample
+/// for sample on every run.
 /// </summary>
 public static class GameSounds
 {
@@ -27,19 +28,7 @@ public static class GameSounds
         new(GameStingScore.Name, SoundKind.MusicOneShot, static () => NoteSequencer.Build(GameStingScore.Song)),
     ];
 
-    private static readonly Lazy<AudioClip>[] Clips = MakeLazyClips();
-
-    private static readonly Lazy<IReadOnlyList<AudioClip>> Everything = new(static () =>
-    {
-        Preload();
-        var all = new AudioClip[Clips.Length];
-        for (var i = 0; i < Clips.Length; i++)
-        {
-            all[i] = Clips[i].Value;
-        }
-
-        return all;
-    });
+    private static readonly AudioClip[] Clips = MakeClips();
 
     /// <summary>Asteroid picked up: a rising blip.</summary>
     public static AudioClip AsteroidPickUp => Get(0);
@@ -81,7 +70,14 @@ public static class GameSounds
     public static AudioClip GameSting => Get(12);
 
     /// <summary>Every clip, in <see cref="Recipes"/> order.</summary>
-    public static IReadOnlyList<AudioClip> All => Everything.Value;
+    public static IReadOnlyList<AudioClip> All
+    {
+        get
+        {
+            Preload();
+            return Clips;
+        }
+    }
 
     /// <summary>The gameplay slots in the audio manager's order: pick-up, trail, coin.</summary>
     public static IReadOnlyList<AudioClip> GameplayClips => [AsteroidPickUp, MeteorTrail, CoinPickUp];
@@ -92,17 +88,49 @@ public static class GameSounds
     /// <summary>Interface sounds for the screens' controls.</summary>
     public static IReadOnlyList<AudioClip> UiClips => [UiClick, CountTick, UnlockFanfare, PowerUp];
 
-    /// <summary>Builds every clip not built yet, in parallel; returns when all are ready.</summary>
-    public static void Preload() => Parallel.For(0, Clips.Length, static i => _ = Clips[i].Value);
+    /// <summary>What the menu plays from its first frame: its music, then the buttons' click.</summary>
+    public static IReadOnlyList<AudioClip> MenuClips => [MenuMusic, UiClick];
 
-    private static AudioClip Get(int index) => Clips[index].Value;
-
-    private static Lazy<AudioClip>[] MakeLazyClips()
+    /// <summary>
+    /// Every clip but the menu's and the game music's loop, the level's opening first: what can wait
+    /// until the menu shows. The loop, the largest by far, is made while the opening plays.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> LaterClips
     {
-        var clips = new Lazy<AudioClip>[Recipes.Count];
+        get
+        {
+            var menu = MenuClips;
+            var later = new List<AudioClip> { GameSting };
+            foreach (var clip in Clips)
+            {
+                if (clip != GameMusic && !later.Contains(clip) && !menu.Contains(clip))
+                {
+                    later.Add(clip);
+                }
+            }
+
+            return later;
+        }
+    }
+
+    /// <summary>Builds the menu's clips, each on its own thread; returns when they are ready.</summary>
+    public static void PreloadMenu()
+    {
+        var menu = MenuClips;
+        Parallel.For(0, menu.Count, i => menu[i].Make());
+    }
+
+    /// <summary>Builds every clip not built yet, in parallel; returns when all are ready.</summary>
+    public static void Preload() => Parallel.For(0, Clips.Length, static i => Clips[i].Make());
+
+    private static AudioClip Get(int index) => Clips[index];
+
+    private static AudioClip[] MakeClips()
+    {
+        var clips = new AudioClip[Recipes.Count];
         for (var i = 0; i < clips.Length; i++)
         {
-            clips[i] = new Lazy<AudioClip>(Recipes[i].Build, LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = new AudioClip(Recipes[i].Name, Recipes[i].Build);
         }
 
         return clips;
