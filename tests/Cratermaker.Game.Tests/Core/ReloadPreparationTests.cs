@@ -4,6 +4,7 @@ using Cratermaker.Game.Core;
 using Cratermaker.Game.Services;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Scenes;
+using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Game.Tests.Core;
 
@@ -59,6 +60,34 @@ public sealed class ReloadPreparationTests : GameSceneTestBase
         Assert.Empty(exceptions);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_rehearses_the_close_of_the_bus_before_the_run_ends(bool paused)
+    {
+        // A returning player: the first start's lesson would slow the game to a stop by itself.
+        Keys.FirstOBDone.Set(1);
+        Keys.OBDone.Set(1);
+        LoadGameVariant(manager => manager.obLevelsConfig = CountedSet("O"));
+        TickFrames(FramesAfterTheRun);
+        // A message type of this test alone, so its rehearsal is still waiting.
+        if (paused)
+        {
+            _ = GameEvents.Receive<PausedProbe>();
+        }
+        else
+        {
+            _ = GameEvents.Receive<RunningProbe>();
+        }
+
+        Time.timeScale = paused ? 0f : 1f;
+        TickFrames(FramesAfterTheRun);
+        Time.timeScale = 1f;
+
+        Assert.Equal(!paused, GameEvents.RehearseClosing(0));
+        Assert.Equal(["O0"], made);
+    }
+
     private static void LoadGameVariantAgain(LevelsConfig regular)
     {
         var name = SceneManager.activeScene.name;
@@ -86,4 +115,8 @@ public sealed class ReloadPreparationTests : GameSceneTestBase
 
         return set;
     }
+
+    private readonly record struct PausedProbe;
+
+    private readonly record struct RunningProbe;
 }
