@@ -40,6 +40,9 @@ public static class GameScene
         manager.levelsConfig = LevelSets.Regular;
         manager.randomLevelsConfig = LevelSets.Random;
         manager.obLevelsConfig = LevelSets.Onboarding;
+        var preparation = manager.gameObject.AddComponent<ReloadPreparation>();
+        preparation.manager = manager;
+        preparation.rehearsalsPerFrame = Tuning.Levels.ReloadRehearsalsPerFrame;
 
         // Before the menus, whose controllers read their texts when they wake.
         Localization.StringTable.Build();

@@ -21,6 +21,12 @@ public static class Tuning
         public const int RegularCount = 15;
 
         /// <summary>
+        /// Message types whose closing is rehearsed per frame at the end of a run; each costs about
+        /// a millisecond of compiling the first time.
+        /// </summary>
+        public const int ReloadRehearsalsPerFrame = 2;
+
+        /// <summary>
         /// Where the regular set has its bonus stages (0-based): the fifth and the tenth level, so
         /// each third of a cycle ends on one. Shuffling the set keeps them there.
         /// </summary>

@@ -12,6 +12,10 @@ public static partial class GameEvents
 {
     private static Broker? broker;
 
+    // Once per message type and process: the first close of a type's stream compiles its code.
+    private static readonly Queue<Action> PendingRehearsals = new();
+    private static readonly object RehearsalState = new();
+
     public static bool IsInitialized => broker is not null;
 
     /// <summary>Sees every published message while set; only the event log of scripted runs uses it.</summary>
@@ -45,6 +49,21 @@ public static partial class GameEvents
         Channel<T>.For(live)?.OnNext(message);
     }
 
+    /// <summary>
+    /// Closes a throwaway stream of up to <paramref name="count"/> message types that have had a
+    /// stream but were never closed before, so that closing the bus at the next reload runs code
+    /// already compiled. Returns whether any type is still waiting.
+    /// </summary>
+    public static bool RehearseClosing(int count)
+    {
+        for (var i = 0; i < count && PendingRehearsals.Count > 0; i++)
+        {
+            PendingRehearsals.Dequeue()();
+        }
+
+        return PendingRehearsals.Count > 0;
+    }
+
     /// <summary>The stream of messages of exactly type T, or none while no broker is live.</summary>
     public static Observable<T>? Receive<T>()
         where T : struct
@@ -59,6 +78,7 @@ public static partial class GameEvents
     {
         private static Broker? owner;
         private static Subject<T>? subject;
+        private static bool rehearsalQueued;
 
         public static Subject<T>? For(Broker live) => owner == live ? subject : null;
 
@@ -69,9 +89,22 @@ public static partial class GameEvents
                 owner = live;
                 subject = new Subject<T>();
                 live.Track(subject);
+                if (!rehearsalQueued)
+                {
+                    rehearsalQueued = true;
+                    PendingRehearsals.Enqueue(Rehearse);
+                }
             }
 
             return subject;
+        }
+
+        /// <summary>The same kinds of subscriber the game makes, completed by the dispose as at a reload.</summary>
+        private static void Rehearse()
+        {
+            using var stream = new Subject<T>();
+            _ = stream.Subscribe(static _ => { });
+            _ = stream.Subscribe(RehearsalState, static (_, _) => { });
         }
     }
 

@@ -194,6 +194,21 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
+    /// Makes the template of the map the next load of the scene will play, as its waking would
+    /// choose it, unless it is made already; nothing is stored or chosen here.
+    /// </summary>
+    public void PrepareNextMap()
+    {
+        var overridden = Marketing.currentLevel != Marketing.NoLevelOverride;
+        var config = overridden || Keys.InitialSetComplete.Get() == 1 ? levelsConfig : obLevelsConfig;
+        var index = overridden ? Marketing.currentLevel : Keys.CurrMapIndex.Get();
+        if (config is not null && (uint)index < (uint)config.maps.Count)
+        {
+            _ = config.maps[index];
+        }
+    }
+
+    /// <summary>
     /// The map of <see cref="currentLevel"/>. An index that fits no map of the set is brought back
     /// to 0 where it came from, so the run that follows stores a valid one.
     /// </summary>

@@ -41,6 +41,25 @@ public sealed class GameEventsTests : EngineTestBase
     }
 
     [Fact]
+    public void Rehearsing_the_close_leaves_the_live_bus_alone_and_happens_once_per_type()
+    {
+        var received = 0;
+        var completed = false;
+        GameEvents.Receive<GameEvents.SpaceAsteroidsSet>()!.Subscribe(m => received += m.amount, _ => completed = true);
+
+        var waitingAfterAll = GameEvents.RehearseClosing(int.MaxValue);
+        GameEvents.Publish(new GameEvents.SpaceAsteroidsSet(3));
+        GameEvents.Dispose();
+        GameEvents.Init();
+        _ = GameEvents.Receive<GameEvents.SpaceAsteroidsSet>();
+
+        Assert.False(waitingAfterAll);
+        Assert.Equal(3, received);
+        Assert.True(completed);
+        Assert.False(GameEvents.RehearseClosing(1));
+    }
+
+    [Fact]
     public void Subscriptions_of_an_old_bus_do_not_hear_the_new_one()
     {
         var received = 0;
