@@ -209,6 +209,15 @@ internal static class PhysicsWorld
     /// </summary>
     public static void MakeRoomForPrepared()
     {
+        // Everything made ahead may enter in one frame: the lists it passes through take it without growing.
+        var bodies = PreparedBodies.Count;
+        PendingBodies.EnsureCapacity(PendingBodies.Count + bodies);
+        MovingBodies.EnsureCapacity(MovingBodies.Count + bodies);
+        StaticBodies.EnsureCapacity(StaticBodies.Count + bodies);
+        PendingColliders.EnsureCapacity(PendingColliders.Count + UnroomedShapes.Count);
+        LeavingColliders.EnsureCapacity(LeavingColliders.Count + bodies);
+        Tracker.Owners.EnsureCapacity(Tracker.Owners.Count + UnroomedShapes.Count);
+
         var tree = world.DynamicTree;
         RoomShapes.Clear();
         foreach (var shape in UnroomedShapes)
