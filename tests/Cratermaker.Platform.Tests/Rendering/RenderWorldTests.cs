@@ -231,6 +231,38 @@ public sealed class RenderWorldTests : EngineFixture
         Assert.Equal(0, Camera.allCamerasCount);
     }
 
+    [Fact]
+    public void Renderers_prepared_while_hidden_are_shown_in_their_batch_without_allocating()
+    {
+        // Warm: one renderer of the kind shown and hidden again, so the first-use work is done.
+        var warm = AddMesh(new SceneObject("Warm"), MeshBuilder.Box(3f), stone);
+        warm.gameObject.SetActive(false);
+
+        var holder = new SceneObject("Pieces");
+        var pieces = new MeshRenderer[5];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = new SceneObject($"Piece {i}");
+            piece.transform.SetParent(holder.transform, worldPositionStays: false);
+            pieces[i] = AddMesh(piece, cube, stone);
+        }
+
+        holder.SetActive(false);
+        foreach (var piece in pieces)
+        {
+            piece.PrepareAhead();
+        }
+
+        RenderWorld.MakeRoomForPrepared();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        holder.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(5, BatchOf(cube, stone).count);
+        Assert.Equal(5, RenderWorld.meshRenderers.Length);
+    }
+
     private static MeshRenderer AddMesh(SceneObject o, Mesh mesh, Material material)
     {
         o.AddComponent<MeshFilter>().sharedMesh = mesh;
