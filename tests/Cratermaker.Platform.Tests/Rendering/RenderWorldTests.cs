@@ -234,20 +234,20 @@ public sealed class RenderWorldTests : EngineFixture
     [Fact]
     public void Renderers_prepared_while_hidden_are_shown_in_their_batch_without_allocating()
     {
-        // Warm: one renderer of the kind shown and hidden again, so the first-use work is done.
-        var warm = AddMesh(new SceneObject("Warm"), MeshBuilder.Box(3f), stone);
-        warm.gameObject.SetActive(false);
-
+        // Made switched off on an inactive holder, then woken: only the renderers' own showing is left to do.
         var holder = new SceneObject("Pieces");
+        holder.SetActive(false);
         var pieces = new MeshRenderer[5];
         for (var i = 0; i < pieces.Length; i++)
         {
             var piece = new SceneObject($"Piece {i}");
             piece.transform.SetParent(holder.transform, worldPositionStays: false);
             pieces[i] = AddMesh(piece, cube, stone);
+            pieces[i].enabled = false;
         }
 
-        holder.SetActive(false);
+        holder.SetActive(true);
+        Tick();
         foreach (var piece in pieces)
         {
             piece.PrepareAhead();
@@ -255,7 +255,11 @@ public sealed class RenderWorldTests : EngineFixture
 
         RenderWorld.MakeRoomForPrepared();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        holder.SetActive(true);
+        foreach (var piece in pieces)
+        {
+            piece.enabled = true;
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
