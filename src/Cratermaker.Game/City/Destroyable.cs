@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Logging;
@@ -6,7 +5,6 @@ using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Randomness;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
-using Cratermaker.Platform.Timing;
 
 namespace Cratermaker.Game.City;
 
@@ -30,14 +28,21 @@ public sealed class Destroyable : Component, iDestroyable
 
     public const float SettleCheckEverySeconds = 0.25f;
 
-    private static readonly WaitSeconds FirstSettleCheck = new(SettleCheckFromSeconds);
-    private static readonly WaitSeconds NextSettleCheck = new(SettleCheckEverySeconds);
+    // Scratch for the renderers under the pieces while they are made ready.
+    private static readonly List<MeshRenderer> PieceRenderers = [];
 
     private static bool warnedMissingVfx;
 
     // The death's log line, made once for the effect it names rather than in the blast's frame.
     private string? deathLine;
     private ParticleSystem? deathLineEffect;
+
+    // The pieces' settling, made ahead and run in a slot made ahead, so a death starts it without allocating.
+    [NotCopied]
+    private PieceSettling? settling;
+
+    [NotCopied]
+    private SequenceSlot? settleSlot;
 
     public int weight = 1;
 
@@ -75,7 +80,7 @@ public sealed class Destroyable : Component, iDestroyable
 
     public int Weight => weight;
 
-    /// <summary>Makes the physics of the pieces and of the force collider ahead of death; returns how many pieces there are.</summary>
+    /// <summary>Makes the physics and the drawing of the pieces and the force collider's physics ahead of death; returns how many pieces there are.</summary>
     public int PreparePieces()
     {
         foreach (var piece in fragments)
@@ -84,6 +89,19 @@ public sealed class Destroyable : Component, iDestroyable
         }
 
         forceCollider?.GetComponent<Collider>()?.PrepareAhead();
+        settling ??= new PieceSettling(this);
+        (settleSlot ??= new SequenceSlot()).Prepare(this);
+        if (fragmentHolder is not null)
+        {
+            fragmentHolder.GetComponentsInChildren(PieceRenderers, includeInactive: true);
+            foreach (var pieceRenderer in PieceRenderers)
+            {
+                pieceRenderer.PrepareAhead();
+            }
+
+            PieceRenderers.Clear();
+        }
+
         if (deathVFX is not null)
         {
             _ = DeathLine(deathVFX);
@@ -129,7 +147,9 @@ public sealed class Destroyable : Component, iDestroyable
         forceCollider?.SetActive(true);
         if (allAsleepAfterSeconds > 0f && fragments.Count > 0)
         {
-            StartSequence(LetPiecesSettle());
+            settling ??= new PieceSettling(this);
+            settling.Reset();
+            (settleSlot ??= new SequenceSlot()).Restart(this, settling);
         }
 
         GameEvents.Publish(new GameEvents.Death(this));
@@ -155,56 +175,6 @@ public sealed class Destroyable : Component, iDestroyable
         collider = colliders.Count > 0 ? colliders[0] : null;
         renderer = GetComponent<Renderer>();
         hasFragmentHolder = fragmentHolder is not null;
-    }
-
-    /// <summary>
-    /// Settled pieces go to sleep, so a city's rubble costs the physics nothing once it lies still;
-    /// a later hit wakes them again.
-    /// </summary>
-    private IEnumerator LetPiecesSettle()
-    {
-        yield return FirstSettleCheck;
-        var elapsed = SettleCheckFromSeconds;
-        var moving = true;
-        while (moving)
-        {
-            // Past the last moment everything sleeps; a piece woken later by its neighbours goes back to sleep here.
-            var late = elapsed >= allAsleepAfterSeconds;
-            moving = false;
-            foreach (var piece in fragments)
-            {
-                if (piece.IsSleeping())
-                {
-                    continue;
-                }
-
-                if (late || (piece.velocity.Length() < settledSpeed && piece.angularVelocity.Length() < settledSpeed))
-                {
-                    piece.Sleep();
-                }
-                else
-                {
-                    moving = true;
-                }
-            }
-
-            yield return NextSettleCheck;
-            elapsed += SettleCheckEverySeconds;
-            moving |= late && AnyAwake();
-        }
-    }
-
-    private bool AnyAwake()
-    {
-        foreach (var piece in fragments)
-        {
-            if (!piece.IsSleeping())
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private string DeathLine(ParticleSystem effect)

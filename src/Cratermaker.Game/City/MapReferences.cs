@@ -1,6 +1,8 @@
 using System.Collections;
 using Cratermaker.Game.Core;
+using Cratermaker.Platform.Logging;
 using Cratermaker.Platform.Physics;
+using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Services.Localization;
 
@@ -115,9 +117,12 @@ public sealed class MapReferences : Component
         }
 
         var budget = PiecesPreparedPerFrame;
+        var pieces = 0;
         foreach (var building in buildings)
         {
-            budget -= building.PreparePieces();
+            var count = building.PreparePieces();
+            pieces += count;
+            budget -= count;
             if (budget <= 0)
             {
                 budget = PiecesPreparedPerFrame;
@@ -126,6 +131,11 @@ public sealed class MapReferences : Component
         }
 
         Physics.MakeRoomForPrepared();
+        RenderWorld.MakeRoomForPrepared();
+
+        // Pieces fall free of their buildings as roots of the scene, and every death logs its line.
+        gameObject.scene?.MakeRoomForRoots(pieces);
+        Debug.MakeRoomForLines(buildings.Count);
         PiecesPrepared = true;
     }
 

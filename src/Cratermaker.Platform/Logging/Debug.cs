@@ -45,6 +45,15 @@ public static class Debug
 
     public static void Log(string message) => Write(LogLevel.Info, message, null);
 
+    /// <summary>Keeps room for <paramref name="count"/> lines logged in one burst (one per building at a blast) before they are written.</summary>
+    public static void MakeRoomForLines(int count)
+    {
+        lock (QueueGate)
+        {
+            Waiting.EnsureCapacity(Waiting.Count + count);
+        }
+    }
+
     public static void LogWarning(string message) => Write(LogLevel.Warning, message, null);
 
     public static void LogError(string message) => Write(LogLevel.Error, message, null);

@@ -102,6 +102,20 @@ internal sealed class ContactTracker
         Events.Clear();
     }
 
+    /// <summary>
+    /// Keeps room for <paramref name="pairs"/> pairs touching and reported in one step; grows by doubling, so it
+    /// may be called for each of many bodies as they are made.
+    /// </summary>
+    public void MakeRoom(int pairs)
+    {
+        if (collisions.Capacity < pairs)
+        {
+            collisions.EnsureCapacity(Math.Max(pairs, 2 * collisions.Capacity));
+        }
+
+        Events.EnsureCapacity(pairs);
+    }
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         // Raised for both bodies of the pair; the set keeps the second call from counting.

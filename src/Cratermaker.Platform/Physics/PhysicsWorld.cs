@@ -26,6 +26,10 @@ internal static class PhysicsWorld
     // would otherwise rebuild the whole tree in its busiest frame.
     private const int BulkInsertShapes = 256;
 
+    // A piece landing in rubble touches the ground and a few neighbours at once; about two pairs of its own.
+    private const int ContactsPerPreparedBody = 4;
+    private const int PairsPerPreparedBody = 2;
+
     // Where shapes are held while the broad phase makes room for them.
     private const float RoomDepth = -1e6f;
     private const float RoomSpacing = 2f;
@@ -53,6 +57,10 @@ internal static class PhysicsWorld
     private static readonly ContactFilter Filter = new(Tracker, LayerMatrix);
     private static Vector3 gravity = DefaultGravity;
     private static int nextColliderId;
+
+    // Contact pairs the prepared bodies are expected to make when they enter together.
+    private static int expectedPairs;
+
     private static int staticShapesPlaced;
     private static World world = CreateWorld();
 
@@ -117,6 +125,7 @@ internal static class PhysicsWorld
         Forget(MovingBodies);
         ForgetPrepared();
         UnroomedShapes.Clear();
+        expectedPairs = 0;
         Tracker.Clear();
         world.Dispose();
         world = CreateWorld();
@@ -160,6 +169,12 @@ internal static class PhysicsWorld
         jitter.EndCollide += Tracker.EndCollide;
         rb.Prepared = body;
         AddTo(PreparedBodies, body);
+
+        // Room for its first contacts, so a whole city's pieces landing in one step grow nothing then.
+        ContactRoom.ForBody(jitter, ContactsPerPreparedBody);
+        expectedPairs += PairsPerPreparedBody;
+        ContactRoom.FillArbiterPool(expectedPairs);
+        Tracker.MakeRoom(expectedPairs);
 
         SubtreeColliders.Clear();
         rb.gameObject.GetComponentsInChildren(SubtreeColliders, includeInactive: true);
@@ -209,6 +224,17 @@ internal static class PhysicsWorld
     /// </summary>
     public static void MakeRoomForPrepared()
     {
+        // Everything made ahead may enter in one frame: the lists it passes through take it without growing.
+        var bodies = PreparedBodies.Count;
+        PendingBodies.EnsureCapacity(PendingBodies.Count + bodies);
+        MovingBodies.EnsureCapacity(MovingBodies.Count + bodies);
+        StaticBodies.EnsureCapacity(StaticBodies.Count + bodies);
+        PendingColliders.EnsureCapacity(PendingColliders.Count + UnroomedShapes.Count);
+        LeavingColliders.EnsureCapacity(LeavingColliders.Count + bodies);
+        Tracker.Owners.EnsureCapacity(Tracker.Owners.Count + UnroomedShapes.Count);
+        // The table finds its arbiters without growing; the pool and the sets were grown as the bodies were made.
+        ContactRoom.ForArbiterTable(world, expectedPairs);
+
         var tree = world.DynamicTree;
         RoomShapes.Clear();
         foreach (var shape in UnroomedShapes)

@@ -44,6 +44,31 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The batch this renderer's sub-mesh <paramref name="slot"/> is drawn in, if any.</summary>
     public RenderBatch? GetBatch(int slot) => slot < batchOfSlot.Length ? batchOfSlot[slot] : null;
 
+    /// <summary>
+    /// Makes what showing this renderer needs (its slots and batches) while it is hidden, so that showing it later,
+    /// as a building's pieces are all shown at its death, allocates nothing. <see cref="RenderWorld.MakeRoomForPrepared"/>
+    /// then grows the batches for every renderer made ready.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        var mesh = meshFilter?.sharedMesh;
+        if (live || mesh is null)
+        {
+            return;
+        }
+
+        var slots = Math.Min(materialCount, mesh.subMeshCount);
+        EnsureSlots(slots);
+        RenderWorld.CountPrepared();
+        for (var slot = 0; slot < slots; slot++)
+        {
+            if (GetSharedMaterial(slot) is { } material)
+            {
+                RenderWorld.PrepareBatch(mesh, slot, material);
+            }
+        }
+    }
+
     internal void MeshChanged()
     {
         filter = gameObject.GetComponent<MeshFilter>();
@@ -86,11 +111,7 @@ public sealed class MeshRenderer : Renderer
         }
 
         var slots = Math.Min(materialCount, mesh.subMeshCount);
-        if (batchOfSlot.Length < slots)
-        {
-            batchOfSlot = new RenderBatch?[slots];
-            indexInBatch = new int[slots];
-        }
+        EnsureSlots(slots);
 
         for (var slot = 0; slot < slots; slot++)
         {
@@ -103,6 +124,15 @@ public sealed class MeshRenderer : Renderer
             var batch = RenderWorld.AcquireBatch(mesh, slot, material);
             batchOfSlot[slot] = batch;
             indexInBatch[slot] = batch.Add(this, slot);
+        }
+    }
+
+    private void EnsureSlots(int slots)
+    {
+        if (batchOfSlot.Length < slots)
+        {
+            batchOfSlot = new RenderBatch?[slots];
+            indexInBatch = new int[slots];
         }
     }
 

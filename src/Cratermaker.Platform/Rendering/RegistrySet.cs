@@ -27,6 +27,13 @@ internal sealed class RegistrySet<T>
 
     public bool Contains(T item) => positions.ContainsKey(item);
 
+    /// <summary>Grows the set to hold <paramref name="capacity"/> items without growing again.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        items.EnsureCapacity(capacity);
+        positions.EnsureCapacity(capacity);
+    }
+
     public bool Add(T item)
     {
         if (!positions.TryAdd(item, items.Count))

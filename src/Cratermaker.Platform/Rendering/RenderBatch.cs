@@ -31,6 +31,13 @@ public sealed class RenderBatch
     /// <summary>The renderers in no particular order; check each one's layer against the camera's culling mask.</summary>
     public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(members);
 
+    /// <summary>Grows the lists to take <paramref name="more"/> members beyond those in them now without growing again.</summary>
+    internal void MakeRoom(int more)
+    {
+        members.EnsureCapacity(members.Count + more);
+        memberSlots.EnsureCapacity(members.Count + more);
+    }
+
     /// <summary>Adds a renderer's <paramref name="slot"/> (its material index) and returns where it went.</summary>
     internal int Add(MeshRenderer renderer, int slot)
     {

@@ -31,6 +31,10 @@ public static class RenderWorld
     // next renderer of its kind, so a part switched off and on again allocates nothing; idle ones go at a scene switch.
     private static readonly Dictionary<BatchKey, RenderBatch> BatchesByKey = new(ExpectedBatches);
     private static readonly List<BatchKey> IdleKeys = [];
+
+    // Renderers made ready ahead per batch since room was last made for them.
+    private static readonly Dictionary<RenderBatch, int> PreparedPerBatch = new(ReferenceEqualityComparer.Instance);
+    private static int preparedRenderers;
     private static Camera? mainCamera;
     private static bool mainCameraStale = true;
 
@@ -84,6 +88,8 @@ public static class RenderWorld
         Lights.Clear();
         ParticleSystems.Clear();
         Batches.Clear();
+        PreparedPerBatch.Clear();
+        preparedRenderers = 0;
         BatchesByKey.Clear();
         mainCamera = null;
         mainCameraStale = true;
@@ -154,6 +160,45 @@ public static class RenderWorld
         return batch;
     }
 
+    /// <summary>
+    /// The batch for (mesh, sub-mesh, material), made now but not drawn, counted for a renderer that is to join it
+    /// later; <see cref="MakeRoomForPrepared"/> then grows it for all of them at once.
+    /// </summary>
+    internal static RenderBatch PrepareBatch(Mesh mesh, int subMeshIndex, Material material)
+    {
+        var key = new BatchKey(mesh, subMeshIndex, material);
+        if (!BatchesByKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(mesh, subMeshIndex, material);
+            BatchesByKey.Add(key, batch);
+        }
+
+        PreparedPerBatch[batch] = PreparedPerBatch.GetValueOrDefault(batch) + 1;
+        return batch;
+    }
+
+    /// <summary>A renderer made ready ahead of being shown; counted for <see cref="MakeRoomForPrepared"/>.</summary>
+    internal static void CountPrepared() => preparedRenderers++;
+
+    /// <summary>
+    /// Grows the lists and batches to take every renderer made ready since the last call, so showing them all in
+    /// one frame (a city's pieces at a blast) grows nothing.
+    /// </summary>
+    public static void MakeRoomForPrepared()
+    {
+        Renderers.EnsureCapacity(Renderers.Count + preparedRenderers);
+        MeshRenderers.EnsureCapacity(MeshRenderers.Count + preparedRenderers);
+        var batches = PreparedPerBatch.Count;
+        Batches.EnsureCapacity(Batches.Count + batches);
+        foreach (var (batch, count) in PreparedPerBatch)
+        {
+            batch.MakeRoom(count);
+        }
+
+        PreparedPerBatch.Clear();
+        preparedRenderers = 0;
+    }
+
     internal static void ReleaseBatchIfEmpty(RenderBatch batch)
     {
         if (batch.count == 0)
@@ -169,6 +214,8 @@ public static class RenderWorld
     /// <summary>Forgets the batches no renderer uses (at a scene switch, so none outlives its scene's meshes and materials).</summary>
     internal static void DropIdleBatches()
     {
+        PreparedPerBatch.Clear();
+        preparedRenderers = 0;
         foreach (var (key, batch) in BatchesByKey)
         {
             if (batch.count == 0)

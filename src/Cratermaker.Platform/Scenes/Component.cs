@@ -213,6 +213,12 @@ public abstract class Component : EngineObject
 
     internal void TrackSequence(SequenceHandle handle) => (sequences ??= []).Add(handle);
 
+    internal void MakeRoomForSequence()
+    {
+        sequences ??= [];
+        sequences.EnsureCapacity(sequences.Count + 1);
+    }
+
     internal void UntrackSequence(SequenceHandle handle) => sequences?.Remove(handle);
 
     /// <summary>Called when the object stops being active: sequences end and active-only subscriptions are dropped.</summary>

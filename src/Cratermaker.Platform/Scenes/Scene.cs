@@ -21,6 +21,9 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => roots;
 
+    /// <summary>Keeps room for <paramref name="more"/> roots beyond those there now (pieces that will fall free together).</summary>
+    public void MakeRoomForRoots(int more) => roots.EnsureCapacity(roots.Count + more);
+
     /// <summary>An active object by name, or by a path such as "Canvas/Menu/Start".</summary>
     public SceneObject? Find(string path)
     {

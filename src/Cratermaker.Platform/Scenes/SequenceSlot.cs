@@ -31,4 +31,18 @@ public sealed class SequenceSlot
     }
 
     public void Stop(Component owner) => owner.StopSequence(running);
+
+    /// <summary>
+    /// Makes ahead what the first start on <paramref name="owner"/> needs, so that it allocates nothing either
+    /// (hundreds of buildings starting theirs in a blast's frame).
+    /// </summary>
+    public void Prepare(Component owner)
+    {
+        if (running is null)
+        {
+            running = SequenceHandle.Finished(owner);
+            owner.MakeRoomForSequence();
+            Sequences.MakeRoomForOneMore();
+        }
+    }
 }

@@ -20,7 +20,16 @@ internal static class Sequences
         return true;
     };
 
+    // Starts made ready ahead (see SequenceSlot.Prepare) that the running list keeps room for.
+    private static int prepared;
+
     public static int Count => Running.Count;
+
+    public static void MakeRoomForOneMore()
+    {
+        prepared++;
+        Running.EnsureCapacity(Running.Count + prepared);
+    }
 
     public static SequenceHandle Start(Component owner, IEnumerator routine, SequenceHandle? reuse = null)
     {
@@ -91,6 +100,7 @@ internal static class Sequences
         }
 
         Running.Clear();
+        prepared = 0;
     }
 
     private static void RunStep(SequenceHandle handle)

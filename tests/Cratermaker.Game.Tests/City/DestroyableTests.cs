@@ -117,6 +117,22 @@ public sealed class DestroyableTests : MapSceneTestBase
     }
 
     [Fact]
+    public void A_fallen_building_s_pieces_are_left_alone_until_the_first_check_and_all_sleep_after_the_last()
+    {
+        var map = StartMap(CityMaps.Onboarding[0]);
+        TickFrames(map.GetComponentsInChildren<Destroyable>().Length);
+        var building = map.GetComponentInChildren<Destroyable>()!;
+
+        building.Death(new DestructionHit(building.transform.position, Vector3.UnitY));
+        TickSeconds(0.5);
+        Assert.All(building.fragments, piece => Assert.False(piece.IsSleeping()));
+
+        // Checks from 1.5 s, every 0.25 s; past the last moment every piece sleeps, settled or not.
+        TickSeconds(Tune.AllAsleepAfterSeconds);
+        Assert.All(building.fragments, piece => Assert.True(piece.IsSleeping()));
+    }
+
+    [Fact]
     public void Without_a_death_effect_a_building_still_dies_and_warns_once()
     {
         var map = StartMap(CityMaps.Onboarding[0]);

@@ -164,10 +164,55 @@ public sealed class PreparedBodyTests : PhysicsFixture
         }
     }
 
-    /// <summary>A dynamic 1 × 1 × 1 crate on an inactive object.</summary>
-    private static SceneObject HiddenCrate(Vector3 position)
+    [Theory]
+    [InlineData(true, 0, 12_000)]
+    [InlineData(false, 18_000, long.MaxValue)]
+    public void PreparedCratesLandingTogetherMakeTheirFirstContactsWithLittleAllocation(bool prepare, long atLeast, long below)
     {
-        var crate = Box("Crate", position, Vector3.One);
+        // A first landing far off pays what any first landing pays once (the library's own first-use work).
+        _ = FirstContactStepBytes(prepare, 100f);
+        var allocated = FirstContactStepBytes(prepare, 0f);
+
+        // Measured 7 KB prepared against 23 KB not: what is left is the library joining the crates' islands.
+        Assert.InRange(allocated, atLeast, below - 1);
+    }
+
+    /// <summary>
+    /// Forty crates 0.3 apart in two rows, just above a floor, all entering at once: the bytes allocated by the
+    /// step in which each touches the floor and its neighbours.
+    /// </summary>
+    private long FirstContactStepBytes(bool prepare, float x)
+    {
+        Box("Floor", new Vector3(x, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var crates = new SceneObject[40];
+        for (var i = 0; i < crates.Length; i++)
+        {
+            crates[i] = HiddenCrate(new Vector3(x - 6f + (0.3f * i), 0.55f, (i % 2) * 0.6f), 0.6f);
+            if (prepare)
+            {
+                crates[i].GetComponent<RigidBody>()!.PrepareAhead();
+            }
+        }
+
+        PhysicsApi.MakeRoomForPrepared();
+        FixedSteps(1);
+        foreach (var crate in crates)
+        {
+            crate.SetActive(true);
+        }
+
+        PhysicsWorld.Flush();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsWorld.Step(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(crates, crate => Assert.NotEmpty(crate.GetComponent<BoxCollider>()!.Body!.Jitter.Contacts));
+        return allocated;
+    }
+
+    /// <summary>A dynamic crate, 1 × 1 × 1 unless told, on an inactive object.</summary>
+    private static SceneObject HiddenCrate(Vector3 position, float size = 1f)
+    {
+        var crate = Box("Crate", position, new Vector3(size, size, size));
         Body(crate);
         crate.SetActive(false);
         return crate;

@@ -231,6 +231,42 @@ public sealed class RenderWorldTests : EngineFixture
         Assert.Equal(0, Camera.allCamerasCount);
     }
 
+    [Fact]
+    public void Renderers_prepared_while_hidden_are_shown_in_their_batch_without_allocating()
+    {
+        // Made switched off on an inactive holder, then woken: only the renderers' own showing is left to do.
+        var holder = new SceneObject("Pieces");
+        holder.SetActive(false);
+        var pieces = new MeshRenderer[5];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = new SceneObject($"Piece {i}");
+            piece.transform.SetParent(holder.transform, worldPositionStays: false);
+            pieces[i] = AddMesh(piece, cube, stone);
+            pieces[i].enabled = false;
+        }
+
+        holder.SetActive(true);
+        Tick();
+        foreach (var piece in pieces)
+        {
+            piece.PrepareAhead();
+        }
+
+        RenderWorld.MakeRoomForPrepared();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+        {
+            piece.enabled = true;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(5, BatchOf(cube, stone).count);
+        Assert.Equal(5, RenderWorld.meshRenderers.Length);
+    }
+
     private static MeshRenderer AddMesh(SceneObject o, Mesh mesh, Material material)
     {
         o.AddComponent<MeshFilter>().sharedMesh = mesh;

@@ -78,6 +78,26 @@ public sealed class RestartedSequenceTests : EngineFixture
     }
 
     [Fact]
+    public void A_prepared_slot_makes_its_first_start_without_allocating_and_runs_it_as_any()
+    {
+        // Warm: the first start of any slot on a fresh host in this process.
+        new SequenceSlot().Restart(new SceneObject("Warm").AddComponent<Host>(), new Countdown().From(0));
+        Tick();
+
+        var slot = new SequenceSlot();
+        var routine = new Countdown().From(2);
+        slot.Prepare(host);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slot.Restart(host, routine);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        TickFrames(3);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, routine.Steps);
+        Assert.False(slot.isRunning);
+    }
+
+    [Fact]
     public void Two_restarts_in_one_frame_step_only_the_last()
     {
         var slot = new SequenceSlot();
