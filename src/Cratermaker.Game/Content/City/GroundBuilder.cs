@@ -26,8 +26,11 @@ public static class GroundBuilder
 
     private static readonly Lazy<Mesh> CrownMade = new(() => MeshBuilder.Icosphere(Props.CrownRadius, 0));
     private static readonly Lazy<Mesh> PineMade = new(() => MeshBuilder.Cone(Props.PineRadius, Props.PineHeight, Props.RoundSegments));
-    private static readonly Lazy<Mesh> PoolMade = new(() => MeshBuilder.Cylinder(Props.LampPoolRadius, Grid.InlayHeight, Props.LampPoolSegments));
-    private static readonly Lazy<Mesh> TrunkMade = new(() => MeshBuilder.Cylinder(Props.TrunkRadius, Props.TrunkHeight, Props.RoundSegments));
+    // A pool of lamp light is only ever seen from above: a flat fan, not a disc with a rim and a bottom.
+    private static readonly Lazy<Mesh> PoolMade = new(() => MeshBuilder.Cone(Props.LampPoolRadius, Grid.InlayHeight, Props.LampPoolSegments, cap: false));
+
+    // The ground hides a trunk's foot and the crown or pine its top.
+    private static readonly Lazy<Mesh> TrunkMade = new(() => MeshBuilder.Cylinder(Props.TrunkRadius, Props.TrunkHeight, Props.RoundSegments, caps: false));
 
     public static Floor Build(Transform parent, CityLayout layout, ThemePalette palette)
     {
