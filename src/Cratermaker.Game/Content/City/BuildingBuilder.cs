@@ -17,7 +17,7 @@ public static class BuildingBuilder
         var shape = plan.shape;
         var building = CityParts.Child(parent, $"{shape.kind}");
         building.transform.localPosition = plan.position;
-        CityParts.Drawn(building, BuildingMeshes.For(theme, shape), Color.white);
+        CityParts.Drawn(building, BuildingMeshes.For(theme, shape), Color.white).sharedMaterial = BuildingFacades.For(theme);
 
         var width = BuildingMeshes.Width(shape);
         var depth = BuildingMeshes.Depth(shape);

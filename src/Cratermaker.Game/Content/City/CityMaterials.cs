@@ -14,6 +14,7 @@ public static class CityMaterials
     private static readonly Lazy<Material> GlowMade = new(() => new Material("CityGlow") { color = Color.white, unlit = true });
     private static readonly Lazy<Mesh> UnitBoxMade = new(() => MeshBuilder.Box(Vector3.One));
     private static readonly Lazy<Mesh> UnitGroundBoxMade = new(() => MeshBuilder.OpenBox(Vector3.One));
+    private static readonly Lazy<Mesh> UnitGroundPlaneMade = new(() => MeshBuilder.Plane(Vector2.One));
 
     public static Material Lit => LitMade.Value;
 
@@ -25,4 +26,7 @@ public static class CityMaterials
 
     /// <summary>A 1 × 1 × 1 box centred on its origin with no bottom face, for scenery that stands on the ground.</summary>
     public static Mesh UnitGroundBox => UnitGroundBoxMade.Value;
+
+    /// <summary>A 1 × 1 square in XZ facing up, centred on its origin.</summary>
+    public static Mesh UnitGroundPlane => UnitGroundPlaneMade.Value;
 }

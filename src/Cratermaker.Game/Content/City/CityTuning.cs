@@ -46,10 +46,14 @@ public static class CityTuning
     {
         public const float StoreyHeight = 3.2f;
 
-        /// <summary>Window bands: height within a storey, and how far they stand out of the facade.</summary>
+        /// <summary>Window bands: height within a storey.</summary>
         public const float WindowBandHeight = 1.25f;
 
-        public const float WindowBandOffset = 0.12f;
+        /// <summary>Where a storey's band is centred, as a share of the storey from its floor.</summary>
+        public const float WindowBandCentre = 0.55f;
+
+        /// <summary>Texture rows of one storey of the walls: the band's edges land within a tenth of a unit.</summary>
+        public const int FacadeRowsPerStorey = 32;
 
         /// <summary>Inset of the bands from the corners, so the facade frames them.</summary>
         public const float WindowBandInset = 0.9f;

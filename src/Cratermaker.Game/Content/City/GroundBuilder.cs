@@ -26,8 +26,11 @@ public static class GroundBuilder
 
     private static readonly Lazy<Mesh> CrownMade = new(() => MeshBuilder.Icosphere(Props.CrownRadius, 0));
     private static readonly Lazy<Mesh> PineMade = new(() => MeshBuilder.Cone(Props.PineRadius, Props.PineHeight, Props.RoundSegments));
-    private static readonly Lazy<Mesh> PoolMade = new(() => MeshBuilder.Cylinder(Props.LampPoolRadius, Grid.InlayHeight, Props.LampPoolSegments));
-    private static readonly Lazy<Mesh> TrunkMade = new(() => MeshBuilder.Cylinder(Props.TrunkRadius, Props.TrunkHeight, Props.RoundSegments));
+    // A pool of lamp light is only ever seen from above: a flat fan, not a disc with a rim and a bottom.
+    private static readonly Lazy<Mesh> PoolMade = new(() => MeshBuilder.Cone(Props.LampPoolRadius, Grid.InlayHeight, Props.LampPoolSegments, cap: false));
+
+    // The ground hides a trunk's foot and the crown or pine its top.
+    private static readonly Lazy<Mesh> TrunkMade = new(() => MeshBuilder.Cylinder(Props.TrunkRadius, Props.TrunkHeight, Props.RoundSegments, caps: false));
 
     public static Floor Build(Transform parent, CityLayout layout, ThemePalette palette)
     {
@@ -98,7 +101,7 @@ public static class GroundBuilder
         var pad = new Vector3(Grid.BlockSize, Grid.CurbHeight, Grid.BlockSize);
         streets.Box(centre + new Vector3(0f, Grid.CurbHeight * 0.5f, 0f), pad, palette.sidewalk);
         var inner = Grid.BlockSize - (2f * Grid.SidewalkWidth);
-        streets.Box(centre + new Vector3(0f, Grid.CurbHeight + (Grid.InlayHeight * 0.5f), 0f), new Vector3(inner, Grid.InlayHeight, inner), kind == BlockKind.Park ? palette.grass : palette.lot);
+        streets.Inlay(centre + new Vector3(0f, Grid.CurbHeight + (Grid.InlayHeight * 0.5f), 0f), new Vector3(inner, Grid.InlayHeight, inner), kind == BlockKind.Park ? palette.grass : palette.lot);
     }
 
     /// <summary>One line down the middle of every street, both ways; the blocks cover the crossings.</summary>
@@ -108,8 +111,8 @@ public static class GroundBuilder
         for (var street = 0; street <= layout.Blocks; street++)
         {
             var offset = (street - (layout.Blocks * 0.5f)) * Grid.Pitch;
-            streets.Box(new Vector3(offset, Grid.InlayHeight * 0.5f, 0f), new Vector3(Grid.RoadLineWidth, Grid.InlayHeight, length), palette.roadLine);
-            streets.Box(new Vector3(0f, Grid.InlayHeight * 0.5f, offset), new Vector3(length, Grid.InlayHeight, Grid.RoadLineWidth), palette.roadLine);
+            streets.Inlay(new Vector3(offset, Grid.InlayHeight * 0.5f, 0f), new Vector3(Grid.RoadLineWidth, Grid.InlayHeight, length), palette.roadLine);
+            streets.Inlay(new Vector3(0f, Grid.InlayHeight * 0.5f, offset), new Vector3(length, Grid.InlayHeight, Grid.RoadLineWidth), palette.roadLine);
         }
     }
 

@@ -60,10 +60,10 @@ public static class OutskirtsBuilder
         var lineY = y + Grid.InlayHeight;
         for (var side = -1; side <= 1; side += 2)
         {
-            batch.Box(new Vector3(side * middle, y, road), new Vector3(length, Grid.InlayHeight, Grid.StreetWidth), palette.street);
-            batch.Box(new Vector3(road, y, side * middle), new Vector3(Grid.StreetWidth, Grid.InlayHeight, length), palette.street);
-            batch.Box(new Vector3(side * middle, lineY, road), new Vector3(length, Grid.InlayHeight, Grid.RoadLineWidth), palette.roadLine);
-            batch.Box(new Vector3(road, lineY, side * middle), new Vector3(Grid.RoadLineWidth, Grid.InlayHeight, length), palette.roadLine);
+            batch.Inlay(new Vector3(side * middle, y, road), new Vector3(length, Grid.InlayHeight, Grid.StreetWidth), palette.street);
+            batch.Inlay(new Vector3(road, y, side * middle), new Vector3(Grid.StreetWidth, Grid.InlayHeight, length), palette.street);
+            batch.Inlay(new Vector3(side * middle, lineY, road), new Vector3(length, Grid.InlayHeight, Grid.RoadLineWidth), palette.roadLine);
+            batch.Inlay(new Vector3(road, lineY, side * middle), new Vector3(Grid.RoadLineWidth, Grid.InlayHeight, length), palette.roadLine);
         }
     }
 
@@ -81,7 +81,7 @@ public static class OutskirtsBuilder
             var fill = Out.Cell * random.Range(Out.MinFieldFill, Out.MaxFieldFill);
             var depth = Out.Cell * random.Range(Out.MinFieldFill, Out.MaxFieldFill);
             var color = Color.Lerp(palette.ground, crop, Out.FieldTint * random.Range(0.5f, 1f));
-            batch.Box(centre + new Vector3(0f, Grid.InlayHeight * 0.5f, 0f), new Vector3(fill, Grid.InlayHeight, depth), color);
+            batch.Inlay(centre + new Vector3(0f, Grid.InlayHeight * 0.5f, 0f), new Vector3(fill, Grid.InlayHeight, depth), color);
             return;
         }
 

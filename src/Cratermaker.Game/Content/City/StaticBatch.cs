@@ -17,6 +17,13 @@ public sealed class StaticBatch(string name)
     public void Box(Vector3 centre, Vector3 size, Color color) =>
         parts.Add(new MeshPart(CityMaterials.UnitGroundBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color));
 
+    /// <summary>
+    /// What lies flat on the ground (lots, markings, fields) as only the top of that box: its
+    /// sides are a few centimetres, under a pixel from any of the game's cameras.
+    /// </summary>
+    public void Inlay(Vector3 centre, Vector3 size, Color color) =>
+        parts.Add(new MeshPart(CityMaterials.UnitGroundPlane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * Matrix4x4.CreateTranslation(centre + new Vector3(0f, size.Y * 0.5f, 0f)), color));
+
     public void Add(Mesh mesh, Vector3 at, Color color) =>
         parts.Add(new MeshPart(mesh, Matrix4x4.CreateTranslation(at), color));
 
