@@ -1,4 +1,5 @@
 using Cratermaker.Game.City;
+using Cratermaker.Game.Content.Audio;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
@@ -40,6 +41,9 @@ internal static class CityBenchScene
         // a headless run reaches it in a fraction of a second. Waiting here, in the load frame, keeps
         // the frames measured after it those a player gets.
         Platform.Precompiler.WaitForBackground(CompileWait);
+
+        // Likewise the sounds: a player's are made while the menu shows; here the blast would make them.
+        GameSounds.Preload();
         CityStage.Build();
         var city = EngineObject.Instantiate(CityMaps.At(map));
         city.lighting!.SetLighting();
