@@ -200,23 +200,7 @@ public static class DebugPanelBuilder
         face.outlineColor = MenuPalette.PanelRim;
         face.outlineWidth = Tune.SheetRim;
 
-        var viewport = UiElements.Stretched(list.transform, "Viewport");
-        viewport.offsetMin = Tune.ListInset;
-        viewport.offsetMax = -Tune.ListInset;
-        UiElements.Shape(viewport, ImageShape.Rect, Color.clear).raycastTarget = true;
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-
-        var content = UiElements.Stretched(viewport.transform, "Content");
-        content.anchorMin = new Vector2(0f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-
-        var scroll = list.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = viewport;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = MenuWidgets.Scroller(list, Tune.ListInset, new Vector2(0.5f), ScrollRect.MovementType.Clamped);
 
         dropdown.list = list.gameObject;
         dropdown.listContent = content;

@@ -183,10 +183,20 @@ internal static class MenuWidgets
         well.cornerRadius = corner;
 
         // Pivots at the top: a content at local (0, 0, 0) shows the list from its first entry.
-        var viewport = UiElements.Stretched(scroll.transform, "Viewport");
-        viewport.pivot = new Vector2(0.5f, 1f);
-        viewport.offsetMin = new Vector2(0f, inset);
-        viewport.offsetMax = new Vector2(0f, -inset);
+        return Scroller(scroll, new Vector2(0f, inset), new Vector2(0.5f, 1f), ScrollRect.MovementType.Elastic);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="view"/> scroll vertically: a masked viewport inset by
+    /// <paramref name="inset"/> on every side, catching the pointer, and a content pinned to its top;
+    /// returns the content, whose height is the caller's to set.
+    /// </summary>
+    public static RectTransform Scroller(RectTransform view, Vector2 inset, Vector2 viewportPivot, ScrollRect.MovementType movement)
+    {
+        var viewport = UiElements.Stretched(view.transform, "Viewport");
+        viewport.pivot = viewportPivot;
+        viewport.offsetMin = inset;
+        viewport.offsetMax = -inset;
         var catcher = UiElements.Shape(viewport, ImageShape.Rect, Color.clear);
         catcher.raycastTarget = true;
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
@@ -197,11 +207,11 @@ internal static class MenuWidgets
         content.sizeDelta = Vector2.Zero;
         content.anchoredPosition = Vector2.Zero;
 
-        var rect = scroll.gameObject.AddComponent<ScrollRect>();
+        var rect = view.gameObject.AddComponent<ScrollRect>();
         rect.viewport = viewport;
         rect.content = content;
         rect.horizontal = false;
-        rect.movementType = ScrollRect.MovementType.Elastic;
+        rect.movementType = movement;
         return content;
     }
 }
