@@ -125,6 +125,9 @@ internal static class PhysicsWorld
         Forget(MovingBodies);
         ForgetPrepared();
         UnroomedShapes.Clear();
+
+        // The old scene's moved statics have left; holding them would keep that scene alive until the next sync.
+        Transform.MovedStatics.Clear();
         expectedPairs = 0;
         Tracker.Clear();
         world.Dispose();

@@ -87,17 +87,13 @@ internal sealed class FlatMeshWriter
         }
 
         var n = first / firstLength;
-        var at = positions.Count;
-        AddCorner(a, n, UvBottomLeft);
-        AddCorner(b, n, UvTopLeft);
-        AddCorner(c, n, UvTopRight);
-        AddCorner(d, n, UvBottomRight);
         var reversed = Vector3.Dot(n, outward) < 0f;
-        if (reversed)
-        {
-            normals[at] = normals[at + 1] = normals[at + 2] = normals[at + 3] = -n;
-        }
-
+        var facing = reversed ? -n : n;
+        var at = positions.Count;
+        AddCorner(a, facing, UvBottomLeft);
+        AddCorner(b, facing, UvTopLeft);
+        AddCorner(c, facing, UvTopRight);
+        AddCorner(d, facing, UvBottomRight);
         AddTriangle(at, at + (reversed ? 2 : 1), at + (reversed ? 1 : 2));
         AddTriangle(at, at + (reversed ? 3 : 2), at + (reversed ? 2 : 3));
     }
@@ -129,8 +125,6 @@ internal sealed class FlatMeshWriter
     private void Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
         indices.Add(positions.Count);
-        positions.Add(position);
-        normals.Add(normal);
-        uvs.Add(uv);
+        AddCorner(position, normal, uv);
     }
 }
