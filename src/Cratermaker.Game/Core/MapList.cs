@@ -51,9 +51,10 @@ public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
 
     public int IndexOf(MapReferences item)
     {
+        // A map not built yet cannot be the one asked for: looking does not build the set.
         for (var i = 0; i < entries.Count; i++)
         {
-            if (ReferenceEquals(this[i], item))
+            if (entries[i].Map is { IsValueCreated: true } map && ReferenceEquals(map.Value, item))
             {
                 return i;
             }

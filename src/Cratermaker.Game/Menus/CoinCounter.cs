@@ -78,6 +78,9 @@ public sealed class CoinCounter : Component
     /// <summary>Coins on their way, already stored but not yet counted here.</summary>
     public long inFlight => pending;
 
+    // At least one step, so a count always ends on its share.
+    private int Steps => Math.Max(1, countSteps);
+
     /// <summary>The stored coins neither shown nor on their way; 0 when there are none.</summary>
     public long Unclaimed() => Math.Max(0, Keys.CurrentCurrency.Get() - settled - pending);
 
@@ -95,7 +98,7 @@ public sealed class CoinCounter : Component
         var from = settled + pending;
         pending += share;
         shares[slot] = share;
-        var steps = Math.Max(1, countSteps);
+        var steps = Steps;
         for (var i = 0; i < steps; i++)
         {
             var value = from + (share * (i + 1) / steps);
@@ -149,7 +152,7 @@ public sealed class CoinCounter : Component
         if (counting >= 0)
         {
             countAge += dt;
-            var steps = Math.Max(1, countSteps);
+            var steps = Steps;
             var due = countSeconds > 0f ? Math.Min(steps, (int)(countAge / countSeconds * steps) + 1) : steps;
             if (due > stepsShown)
             {
@@ -182,7 +185,7 @@ public sealed class CoinCounter : Component
 
         // Room for every coin in the air and the one still counting.
         var size = Math.Max(1, capacity) + 1;
-        var steps = Math.Max(1, countSteps);
+        var steps = Steps;
         shares = new long[size];
         stepValues = new long[size * steps];
         stepTexts = new string?[size * steps];
@@ -191,7 +194,7 @@ public sealed class CoinCounter : Component
     // More coins on their way than the flights were said to carry: room for twice as many, in order.
     private void Grow()
     {
-        var steps = Math.Max(1, countSteps);
+        var steps = Steps;
         var size = shares!.Length;
         var grownShares = new long[size * 2];
         var grownValues = new long[size * 2 * steps];
@@ -227,7 +230,7 @@ public sealed class CoinCounter : Component
             return;
         }
 
-        var steps = Math.Max(1, countSteps);
+        var steps = Steps;
         var last = (counting * steps) + steps - 1;
         Write(stepValues![last] == settled || pending > 0 ? stepTexts![last] : LocalizedNumbers.Number(settled));
         counting = -1;

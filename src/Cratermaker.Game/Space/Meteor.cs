@@ -483,12 +483,7 @@ public sealed class Meteor : Component
     private float RingScale() => fireRing?.transform.localScale.X ?? MaxRingSize;
 
     // The entry and the fall burn at full heat; only the approach to the edge dims the ring.
-    private void SetRingScale(float s)
-    {
-        SetRingScale(s, 1f);
-    }
-
-    private void SetRingScale(float s, float heat)
+    private void SetRingScale(float s, float heat = 1f)
     {
         if (fireRing is not null)
         {
