@@ -126,7 +126,7 @@ public sealed class ShockFrontTests : MapSceneTestBase
         Assert.Equal("d2 d3 d4 d1", Names(deaths));
     }
 
-    /// <summary>The largest city wholly destroyed: every building and person dies once, nearest first, within a fifth of a second.</summary>
+    /// <summary>The largest city wholly destroyed: every building dies once and every person falls, nearest first, within a fifth of a second.</summary>
     [Fact]
     public void The_whole_largest_city_falls_outward_within_twelve_frames()
     {
@@ -159,8 +159,9 @@ public sealed class ShockFrontTests : MapSceneTestBase
 
         Assert.Equal(0, map.shockFront.Waiting);
         Assert.InRange(frames, 2, 12);
-        Assert.Equal(everyone.Count, frameOfDeath.Count);
         Assert.True(buildings >= 300, $"{buildings} buildings");
+        Assert.Equal(buildings, frameOfDeath.Count);
+        Assert.All(map.GetComponentsInChildren<Person>(), p => Assert.False(p.isAlive));
 
         // No one dies a frame earlier than anyone nearer the centre.
         var farthestBefore = 0f;

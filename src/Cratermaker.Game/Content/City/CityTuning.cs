@@ -131,7 +131,7 @@ public static class CityTuning
         /// Pieces a blast frees a frame (each death counts one more): the largest city, about 1,550 pieces in
         /// 370 buildings, falls nearest-first in about a fifth of a second at 60 frames a second.
         /// </summary>
-        public const int WorkPerFrame = 160;
+        public const int WorkPerFrame = 180;
     }
 
     public static class Landmarks
