@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
 
@@ -56,7 +55,7 @@ public sealed class ShockFront : Component
             }
         }
 
-        CollectionsMarshal.AsSpan(waiting)[from..].Sort();
+        SortNearestFirst(from);
         if (spentInFrame != Time.frameCount)
         {
             Deal(workPerFrame);
@@ -123,8 +122,49 @@ public sealed class ShockFront : Component
         next = 0;
     }
 
-    private readonly record struct Pending(iDestroyable victim, float distanceSquared) : IComparable<Pending>
+    // A heap sort of the list from `from` on, nearest first: the front's own code, compiled ahead with the
+    // game's methods, where a library sort over this struct would be compiled in the blast's frame.
+    private void SortNearestFirst(int from)
     {
-        public int CompareTo(Pending other) => distanceSquared.CompareTo(other.distanceSquared);
+        var length = waiting.Count - from;
+        for (var i = (length / 2) - 1; i >= 0; i--)
+        {
+            SiftDown(from, i, length);
+        }
+
+        for (var end = length - 1; end > 0; end--)
+        {
+            Swap(from, from + end);
+            SiftDown(from, 0, end);
+        }
     }
+
+    private void SiftDown(int from, int root, int length)
+    {
+        while (true)
+        {
+            var child = (2 * root) + 1;
+            if (child >= length)
+            {
+                return;
+            }
+
+            if (child + 1 < length && waiting[from + child + 1].distanceSquared > waiting[from + child].distanceSquared)
+            {
+                child++;
+            }
+
+            if (waiting[from + root].distanceSquared >= waiting[from + child].distanceSquared)
+            {
+                return;
+            }
+
+            Swap(from + root, from + child);
+            root = child;
+        }
+    }
+
+    private void Swap(int a, int b) => (waiting[a], waiting[b]) = (waiting[b], waiting[a]);
+
+    private readonly record struct Pending(iDestroyable victim, float distanceSquared);
 }
