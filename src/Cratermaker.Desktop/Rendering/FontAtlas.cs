@@ -1,34 +1,44 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cratermaker.Desktop.Rendering;
 
 /// <summary>
-/// One font rasterised at one size into a texture (Raylib's <see cref="Font"/>), with its glyph
-/// metrics in managed arrays so layout and drawing never reach into native memory. The built-in
-/// font is Raylib's and is never unloaded here.
+/// One font rasterised at one size into a texture, with its glyph metrics in managed arrays so layout
+/// and drawing never reach into native memory. Raylib rasterises the glyphs; they are packed here
+/// into an atlas of their own size and the glyph images freed. The built-in font is Raylib's and is
+/// never unloaded here.
 /// </summary>
 internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
 {
-    private readonly Font font;
+    /// <summary>Room around each glyph: one texel is all bilinear filtering reaches, one more for safety.</summary>
+    private const int Padding = 2;
+
+    /// <summary>A grey-alpha texel of white at no coverage: grey is its first byte, read little-endian.</summary>
+    private const ushort OpaqueWhiteTransparent = 0x00FF;
+
     private readonly bool owned;
     private readonly FontGlyph[] glyphs;
     private readonly Dictionary<int, int> indexByCodepoint;
     private readonly int fallbackIndex;
     private bool disposed;
 
-    private FontAtlas(Font font, bool owned)
+    private FontAtlas(uint textureId, int textureWidth, int textureHeight, int baseSize, bool owned, GlyphInfo* infos, ReadOnlySpan<Rectangle> sources, int padding)
     {
-        this.font = font;
+        this.textureId = textureId;
+        this.textureWidth = textureWidth;
+        this.textureHeight = textureHeight;
+        this.baseSize = baseSize;
         this.owned = owned;
-        glyphs = new FontGlyph[font.GlyphCount];
-        indexByCodepoint = new Dictionary<int, int>(font.GlyphCount);
-        var padding = font.GlyphPadding;
-        for (var i = 0; i < font.GlyphCount; i++)
+        var count = sources.Length;
+        glyphs = new FontGlyph[count];
+        indexByCodepoint = new Dictionary<int, int>(count);
+        for (var i = 0; i < count; i++)
         {
-            var info = font.Glyphs[i];
-            var source = font.Recs[i];
+            var info = infos[i];
+            var source = sources[i];
 
-            // Raylib draws the padding around each glyph too, so filtering never samples a neighbour.
+            // The padding around each glyph is drawn too, so filtering never samples a neighbour.
             glyphs[i] = new FontGlyph(
                 source.X - padding,
                 source.Y - padding,
@@ -45,7 +55,7 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         {
             for (var i = 0; i < glyphs.Length; i++)
             {
-                if (FontCodepoints.BlankAdvance(font.Glyphs[i].Value, glyphs[i].advance, glyphs[space].advance) is { } advance)
+                if (FontCodepoints.BlankAdvance(infos[i].Value, glyphs[i].advance, glyphs[space].advance) is { } advance)
                 {
                     glyphs[i] = glyphs[i] with { advance = advance };
                 }
@@ -55,23 +65,23 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         if (indexByCodepoint.TryGetValue('H', out var h))
         {
             // The capital H spans cap height to baseline: what text is centred on.
-            capTop = font.Glyphs[h].OffsetY;
-            baseline = font.Glyphs[h].OffsetY + font.Recs[h].Height;
+            capTop = infos[h].OffsetY;
+            baseline = infos[h].OffsetY + sources[h].Height;
         }
         else
         {
             capTop = 0f;
-            baseline = font.BaseSize;
+            baseline = baseSize;
         }
     }
 
-    public int baseSize => font.BaseSize;
+    public int baseSize { get; }
 
-    public uint textureId => font.Texture.Id;
+    public uint textureId { get; }
 
-    public int textureWidth => font.Texture.Width;
+    public int textureWidth { get; }
 
-    public int textureHeight => font.Texture.Height;
+    public int textureHeight { get; }
 
     /// <summary>Distance from a line's top to the top of its capitals, at the base size.</summary>
     public float capTop { get; }
@@ -82,19 +92,90 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
     /// <summary>Rasterises a font's bytes (<see cref="FontFile"/>) at <paramref name="pixelSize"/> for <paramref name="codepoints"/>; null when they are not a font.</summary>
     public static FontAtlas? Load(byte[] data, int pixelSize, int[] codepoints)
     {
-        var font = Raylib.LoadFontFromMemory(FontFile.FileType, data, pixelSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        GlyphInfo* infos;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
         {
-            // Raylib hands back its built-in font when loading fails; that one is not ours to unload.
+            infos = Raylib.LoadFontData(bytes, data.Length, pixelSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (infos == null)
+        {
             return null;
         }
 
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        try
+        {
+            return Pack(infos, codepoints.Length, pixelSize);
+        }
+        finally
+        {
+            // The glyph images live on in the atlas only.
+            Raylib.UnloadFontData(infos, codepoints.Length);
+        }
     }
 
     /// <summary>Raylib's built-in pixel font, for machines without any TrueType font.</summary>
-    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+    public static FontAtlas BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        return new FontAtlas(font.Texture.Id, font.Texture.Width, font.Texture.Height, font.BaseSize, owned: false, font.Glyphs, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding);
+    }
+
+    private static FontAtlas? Pack(GlyphInfo* infos, int count, int pixelSize)
+    {
+        var widths = new int[count];
+        var heights = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            widths[i] = infos[i].Image.Width;
+            heights[i] = infos[i].Image.Height;
+        }
+
+        var x = new int[count];
+        var y = new int[count];
+        var (width, height) = GlyphShelfPacker.Pack(widths, heights, Padding, x, y);
+
+        // Grey-alpha as Raylib's atlases are: white everywhere, the glyph's coverage in alpha, so
+        // filtering at an edge fades it rather than darkening it.
+        var length = (nuint)width * (nuint)height * 2;
+        var pixels = (byte*)NativeMemory.Alloc(length);
+        uint id;
+        try
+        {
+            new Span<ushort>(pixels, width * height).Fill(OpaqueWhiteTransparent);
+            var sources = new Rectangle[count];
+            for (var i = 0; i < count; i++)
+            {
+                var image = infos[i].Image;
+                var ink = (byte*)image.Data;
+                for (var row = 0; ink != null && row < image.Height; row++)
+                {
+                    var target = pixels + ((((long)(y[i] + row) * width) + x[i]) * 2) + 1;
+                    for (var column = 0; column < image.Width; column++)
+                    {
+                        target[column * 2] = ink[(row * image.Width) + column];
+                    }
+                }
+
+                sources[i] = new Rectangle(x[i], y[i], image.Width, image.Height);
+            }
+
+            id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            if (id == 0)
+            {
+                return null;
+            }
+
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            return new FontAtlas(id, width, height, pixelSize, owned: true, infos, sources, Padding);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+    }
 
     public int IndexOf(int codepoint) => indexByCodepoint.TryGetValue(codepoint, out var index) ? index : fallbackIndex;
 
@@ -112,7 +193,7 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         disposed = true;
         if (owned)
         {
-            Raylib.UnloadFont(font);
+            Rlgl.UnloadTexture(textureId);
         }
     }
 }

@@ -10,7 +10,6 @@ namespace Cratermaker.Desktop.Rendering;
 /// </summary>
 internal static class FontFile
 {
-    public const string FileType = ".ttf";
     private const uint CollectionTag = 0x74746366; // "ttcf"
     private const int CollectionHeader = 12;
     private const int DirectoryHeader = 12;

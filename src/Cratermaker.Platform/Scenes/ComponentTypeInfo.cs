@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Cratermaker.Platform.Scenes;
@@ -19,7 +18,7 @@ internal sealed class ComponentTypeInfo
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         Create = ctor is null || type.IsAbstract
             ? () => throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be added or copied.")
-            : Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+            : () => Activator.CreateInstance(type, nonPublic: true)!;
     }
 
     public Type Type { get; }

@@ -110,14 +110,12 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static Func<int, IList> BuildListFactory(Type type)
-    {
-        var capacity = System.Linq.Expressions.Expression.Parameter(typeof(int));
-        var ctor = type.GetConstructor([typeof(int)])!;
-        return System.Linq.Expressions.Expression.Lambda<Func<int, IList>>(
-            System.Linq.Expressions.Expression.Convert(System.Linq.Expressions.Expression.New(ctor, capacity), typeof(IList)),
-            capacity).Compile();
-    }
+    private static Func<int, IList> BuildListFactory(Type type) =>
+        typeof(ObjectCopier).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(type.GetGenericArguments()[0])
+            .CreateDelegate<Func<int, IList>>();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static FieldCopier CopierFor(Type type) => Copiers.GetOrAdd(type, BuildCopier);
 
