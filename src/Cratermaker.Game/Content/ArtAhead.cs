@@ -1,5 +1,6 @@
 using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Content.Menus;
+using Cratermaker.Game.Content.Meteors;
 using Cratermaker.Game.Content.Space;
 using Cratermaker.Game.Core;
 using Log = Cratermaker.Platform.Logging.Debug;
@@ -17,6 +18,7 @@ public static class ArtAhead
 {
     private static readonly Action[][] Lanes =
     [
+        [.. MeteorRocks.Designs.Select(static design => (Action)(() => _ = MeteorRocks.For(design)))],
         [
             static () => _ = SpaceArt.Shared,
             static () => _ = ExplosionArt.Shared,
