@@ -18,6 +18,8 @@ public static class StartupScene
         // The game's sounds are pure arithmetic (a good half second of it): the menu's are made on
         // other threads while this screen shows and the game scene builds; the rest once the menu shows.
         _ = Task.Run(GameSounds.PreloadMenu);
+        // Its art is most of the game scene's build: made on spare threads from here on.
+        ArtAhead.Start();
         LoadingScreenLook.Build();
         var loading = new SceneObject(LoadingScreenName).AddComponent<LoadingScreen>();
         loading.sceneName = GameScenes.Game;

@@ -111,8 +111,19 @@ public sealed class AnimationCurve
 
     private void SortByTime()
     {
-        // Stable, so keys that share a time keep the order they were given in.
-        var sorted = keyframes.OrderBy(static k => k.time).ToArray();
-        keyframes = sorted;
+        // Stable, so keys that share a time keep the order they were given in. A curve has a few
+        // keys, and an insertion sort of our own is precompiled where a sort over keyframes is not.
+        for (var i = 1; i < keyframes.Length; i++)
+        {
+            var key = keyframes[i];
+            var j = i - 1;
+            while (j >= 0 && keyframes[j].time.CompareTo(key.time) > 0)
+            {
+                keyframes[j + 1] = keyframes[j];
+                j--;
+            }
+
+            keyframes[j + 1] = key;
+        }
     }
 }

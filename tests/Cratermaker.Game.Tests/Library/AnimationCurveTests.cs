@@ -56,6 +56,17 @@ public sealed class AnimationCurveTests : EngineTestBase
     }
 
     [Fact]
+    public void Keys_that_share_a_time_keep_the_order_they_were_given_in()
+    {
+        var curve = new AnimationCurve(new Keyframe(3f, 1f), new Keyframe(1f, 2f), new Keyframe(3f, 3f), new Keyframe(0f, 4f), new Keyframe(1f, 5f));
+
+        Assert.Equal([4f, 2f, 5f, 1f, 3f], curve.keys.Select(static k => k.value));
+
+        curve.keys = [new Keyframe(2f, 6f), new Keyframe(2f, 7f), new Keyframe(-1f, 8f)];
+        Assert.Equal([8f, 6f, 7f], curve.keys.Select(static k => k.value));
+    }
+
+    [Fact]
     public void A_copied_object_gets_its_own_curve()
     {
         var template = SceneObject.CreateTemplate("Game");

@@ -120,6 +120,55 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("WEITER SO!", seen[0]);
     }
 
+    [Fact]
+    public void The_same_table_handed_over_again_keeps_its_texts_and_still_tells_the_readers()
+    {
+        var table = "Key,en,de\nA,apple,Apfel\n" + "B,bee,Biene\n";
+        var loads = 0;
+        void Loaded() => loads++;
+        Localization.TableLoaded += Loaded;
+        try
+        {
+            Localization.Parse(table, ["en", "de", "fr"]);
+            Localization.LanguageOverride = "de";
+            Localization.Parse(table, ["en", "de", "fr"]);
+        }
+        finally
+        {
+            Localization.TableLoaded -= Loaded;
+        }
+
+        Assert.Equal(2, loads);
+        Assert.Equal("Biene", Localization.Get("B"));
+        Assert.Equal(["en", "de"], Localization.Languages);
+        Assert.Single(log.Entries, e => e.Message == "The string table has no column for the language \"fr\".");
+    }
+
+    [Fact]
+    public void Another_table_or_other_fonts_are_read_afresh()
+    {
+        var table = "Key,en,de\nA,apple,Apfel\n";
+        Localization.Parse(table, ["en", "de"]);
+        Localization.Parse("Key,en,de\nC,cat,Katze\n", ["en", "de"]);
+
+        Assert.Equal("C", Localization.Keys.Single());
+
+        Localization.Parse(table, ["en", "de"]);
+        Localization.Fonts = new NoFontFor("de");
+        try
+        {
+            Localization.Parse(table, ["en", "de"]);
+        }
+        finally
+        {
+            Localization.Fonts = null;
+        }
+
+        Assert.Equal(["en"], Localization.Languages);
+        Localization.Parse(table, ["en"]);
+        Assert.Equal("apple", Localization.Get("A"));
+    }
+
     private sealed class NoFontFor(params string[] missing) : ILanguageFonts
     {
         public bool Covers(string language) => !missing.Contains(language);

@@ -38,7 +38,7 @@ public static class MeteorTemplateBuilder
         collider.isTrigger = true;
         var holder = Child(model.transform, HolderName);
         var rock = Child(holder.transform, RockName);
-        rock.AddComponent<MeshFilter>().sharedMesh = RockMesh(design);
+        rock.AddComponent<MeshFilter>().sharedMesh = MeteorRocks.For(design);
         var rockRenderer = rock.AddComponent<MeshRenderer>();
         rockRenderer.sharedMaterials = RockMaterials(design);
         var refs = model.AddComponent<ModelRefs>();

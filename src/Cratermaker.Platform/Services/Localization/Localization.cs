@@ -19,6 +19,9 @@ public static class Localization
     private static string[] languages = [];
     private static string? languageOverride;
     private static int languageIndex;
+    private static string? loadedCsv;
+    private static string[] loadedFor = [];
+    private static ILanguageFonts? loadedFonts;
 
     /// <summary>Raised when <see cref="LanguageOverride"/> changes: shown table texts are looked up again.</summary>
     public static event Action? LanguageChanged;
@@ -60,22 +63,34 @@ public static class Localization
     {
         ArgumentNullException.ThrowIfNull(csv);
         ArgumentNullException.ThrowIfNull(expectedLanguages);
-        Texts.Clear();
         Reported.Clear();
-        try
-        {
-            Load(csv, expectedLanguages);
-        }
-        catch (CsvFormatException ex)
+
+        // Each scene load hands over the same table: read once, it is kept.
+        if (!IsLoaded(csv, expectedLanguages))
         {
             Texts.Clear();
-            languages = [];
-            Debug.LogError($"The string table cannot be read: {ex.Message}; no texts are localised.");
+            loadedCsv = null;
+            try
+            {
+                Load(csv, expectedLanguages);
+                loadedCsv = csv;
+                loadedFor = [.. expectedLanguages];
+                loadedFonts = Fonts;
+            }
+            catch (CsvFormatException ex)
+            {
+                Texts.Clear();
+                languages = [];
+                Debug.LogError($"The string table cannot be read: {ex.Message}; no texts are localised.");
+            }
         }
 
         languageIndex = ChooseLanguage();
         TableLoaded?.Invoke();
     }
+
+    private static bool IsLoaded(string csv, IReadOnlyList<string> expectedLanguages) =>
+        ReferenceEquals(csv, loadedCsv) && ReferenceEquals(Fonts, loadedFonts) && expectedLanguages.SequenceEqual(loadedFor, StringComparer.Ordinal);
 
     private static void Load(string csv, IReadOnlyList<string> expectedLanguages)
     {
