@@ -12,7 +12,8 @@ namespace Cratermaker.Platform;
 /// the hot ones again later. Generic types closed over value types that the assemblies hold in their
 /// fields (a set of contact pairs, a list of contact events) are compiled too: the precompiled code has
 /// none for them, and the first contacts of a blast would otherwise compile them (without any of this,
-/// that frame took some 4 ms longer). Generic methods are left to be compiled where they are first used.
+/// one of the blast's frames took some 4 ms longer). Generic methods are left to be compiled where they
+/// are first used.
 /// </summary>
 public static class Precompiler
 {
