@@ -4,13 +4,16 @@ using System.Runtime.CompilerServices;
 namespace Cratermaker.Platform;
 
 /// <summary>
-/// Compiles the engine's, the physics library's and the game's methods ahead: on spare threads while the
+/// Prepares the engine's, the physics library's and the game's methods ahead: on spare threads while the
 /// game starts, so the first blast of a run (its deaths, first contacts and first effects, some seventy
-/// methods seen for the first time) does not stop its frame to compile them; or all at once, for a
-/// benchmark that measures the frames a player gets. Generic types closed over value types that the
-/// assemblies hold in their fields (a set of contact pairs, a list of contact events) are compiled too:
-/// their code is not shared with anything compiled before, and the first contacts of a blast would
-/// otherwise compile them. Generic methods are left to be compiled where they are first used.
+/// methods seen for the first time) does not stop its frame for them; or all at once, for a benchmark
+/// that measures the frames a player gets. With tiered compilation a method gets its first code here:
+/// its precompiled code bound, or its quick first compilation where it has none; the runtime compiles
+/// the hot ones again later. Generic types closed over value types that the assemblies hold in their
+/// fields (a set of contact pairs, a list of contact events) are compiled too: the precompiled code has
+/// none for them, and the first contacts of a blast would otherwise compile them (without any of this,
+/// one of the blast's frames took some 4 ms longer). Generic methods are left to be compiled where they
+/// are first used.
 /// </summary>
 public static class Precompiler
 {

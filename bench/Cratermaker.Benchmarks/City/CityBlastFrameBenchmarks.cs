@@ -8,14 +8,21 @@ namespace Cratermaker.Benchmarks.City;
 /// (the front's first share dies in it), the later ones carry the front outward and the pieces already
 /// freed. The cases run on past the front's last share, so the worst of them is the blast's worst frame.
 /// Targets: every frame at most 8 ms and 64 KB.
+/// Measured once the blast has run more times than tiered compilation counts before it compiles a method
+/// fully, so every method runs its final code, as in a long session. With two warm-up blasts the methods
+/// called once a blast still ran their quick first compilation, which the game's first blasts do not (they
+/// run its precompiled code), and the frame read some three times as long.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 10, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: BlastsBefore, iterationCount: 10, invocationCount: 1)]
 public class CityBlastFrameBenchmarks : CityBlastBench
 {
     private const int FramesMeasured = 16;
+
+    /// <summary>More than the 30 calls after which the runtime compiles a method again, fully optimised.</summary>
+    private const int BlastsBefore = 32;
 
     [ParamsSource(nameof(Frames))]
     public int frame;
