@@ -128,6 +128,10 @@ public static class SceneManager
         scene.isLoaded = true;
         // Creation calls for the whole scene at once, so execution order holds across objects.
         Lifecycle.ReconcileRoots(scene.RootList.ToArray());
+
+        // The whole scene's colliders enter the physics world here, in the load frame the loading screen
+        // covers, rather than in the first step of play.
+        Physics.PhysicsWorld.Flush();
         sceneLoaded?.Invoke(scene);
     }
 
