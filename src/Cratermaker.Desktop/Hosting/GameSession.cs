@@ -77,7 +77,7 @@ internal sealed class GameSession
         // Later loads happen inside a frame's tick, before it is counted: its index is the count so far.
         onSceneLoaded = scene =>
         {
-            LoadCollection.Collect();
+            LoadCollection.AfterLoad();
             sceneLoads.Loaded(scene, loadingFirstScene ? -1 : FramesRun);
         };
     }

@@ -1,3 +1,5 @@
+using Cratermaker.Platform.Scenes;
+
 namespace Cratermaker.Desktop.Hosting;
 
 /// <summary>
@@ -8,5 +10,13 @@ namespace Cratermaker.Desktop.Hosting;
 /// </summary>
 internal static class LoadCollection
 {
-    public static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    public static void AfterLoad()
+    {
+        // A scene that asks for the next one as it wakes (the loading screen) is left at the end of its
+        // frame: the collection waits for the scene that stays, and a reload pays for one.
+        if (!SceneManager.isLoadPending)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+    }
 }

@@ -18,6 +18,9 @@ public static class SceneManager
 
     public static int sceneCountInBuildSettings => Registered.Count;
 
+    /// <summary>Whether a switch is queued for the end of this frame (a background load waiting for its activation is not).</summary>
+    public static bool isLoadPending => pendingIndex >= 0;
+
     /// <summary>Raised after a scene was built and its objects woken.</summary>
     public static event Action<Scene>? sceneLoaded;
 
