@@ -48,7 +48,7 @@ internal sealed class GameSession
     private readonly IClock clock;
     private readonly FrameSamples samples;
     private readonly FrameMeter meter;
-    private readonly Action<Scene> countSceneLoad;
+    private readonly Action<Scene> onSceneLoaded;
     private readonly ExceptionCollector exceptions = new();
     private readonly StartupMarks startup = new();
     private readonly List<ShownControl> screen = [];
@@ -75,7 +75,11 @@ internal sealed class GameSession
         sceneLoads = new SceneLoadLog(settings.MeasureHeap);
 
         // Later loads happen inside a frame's tick, before it is counted: its index is the count so far.
-        countSceneLoad = scene => sceneLoads.Loaded(scene, loadingFirstScene ? -1 : FramesRun);
+        onSceneLoaded = scene =>
+        {
+            LoadCollection.AfterLoad();
+            sceneLoads.Loaded(scene, loadingFirstScene ? -1 : FramesRun);
+        };
     }
 
     public RunSettings Settings => settings;
@@ -132,7 +136,7 @@ internal sealed class GameSession
         clockAtBegin = clock.Seconds;
         Engine.Boot(new EngineSettings { Seed = settings.Seed, Clock = clock });
         engineBooted = true;
-        SceneManager.sceneLoaded += countSceneLoad;
+        SceneManager.sceneLoaded += onSceneLoaded;
         if (settings.LogEvents)
         {
             eventLog = new EventLog();
@@ -227,7 +231,7 @@ internal sealed class GameSession
             GameEvents.Tap = null;
         }
 
-        SceneManager.sceneLoaded -= countSceneLoad;
+        SceneManager.sceneLoaded -= onSceneLoaded;
         if (engineBooted)
         {
             Engine.Shutdown();

@@ -21,6 +21,9 @@ public sealed class MapReferences : Component
     /// <summary>Pieces whose physics is made ahead per frame after the map starts.</summary>
     public const int PiecesPreparedPerFrame = 64;
 
+    /// <summary>Frames after the map's start before its pieces' physics begins to be made.</summary>
+    public const int PiecesWaitFrames = 2;
+
     private const float DefaultFireScale = 1f;
     private const float DefaultCoinReward = 200f;
 
@@ -110,6 +113,12 @@ public sealed class MapReferences : Component
     /// </summary>
     private IEnumerator PreparePieces(List<iDestroyable> found)
     {
+        // The map's start and its people's first physics step fill the first frames already.
+        for (var frame = 0; frame < PiecesWaitFrames; frame++)
+        {
+            yield return null;
+        }
+
         // The map's list shrinks as buildings die.
         var buildings = new List<Destroyable>(found.Count);
         foreach (var element in found)
@@ -134,7 +143,10 @@ public sealed class MapReferences : Component
             }
         }
 
+        // Making room is a frame's work of its own, the physics' room most of it.
+        yield return null;
         Physics.MakeRoomForPrepared();
+        yield return null;
         RenderWorld.MakeRoomForPrepared();
 
         // Pieces fall free of their buildings as roots of the scene, and every death logs its line.

@@ -18,6 +18,9 @@ public static class SceneManager
 
     public static int sceneCountInBuildSettings => Registered.Count;
 
+    /// <summary>Whether a switch is queued for the end of this frame (a background load waiting for its activation is not).</summary>
+    public static bool isLoadPending => pendingIndex >= 0;
+
     /// <summary>Raised after a scene was built and its objects woken.</summary>
     public static event Action<Scene>? sceneLoaded;
 
@@ -128,6 +131,10 @@ public static class SceneManager
         scene.isLoaded = true;
         // Creation calls for the whole scene at once, so execution order holds across objects.
         Lifecycle.ReconcileRoots(scene.RootList.ToArray());
+
+        // The whole scene's colliders enter the physics world here, in the load frame the loading screen
+        // covers, rather than in the first step of play.
+        Physics.PhysicsWorld.Flush();
         sceneLoaded?.Invoke(scene);
     }
 

@@ -73,4 +73,21 @@ public sealed class PhysicsLifetimeTests : PhysicsFixture
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("Asteroid", hit.collider.name);
     }
+
+    [Fact]
+    public void ALoadedScenesCollidersAndBodiesAreInTheWorldBeforeItsFirstFrame()
+    {
+        SceneManager.Register("Yard", static _ =>
+        {
+            Floor();
+            Box("Wall", new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 8f));
+            Body(Box("Crate", new Vector3(0f, 3f, 0f), Vector3.One));
+        });
+        var bodiesBefore = PhysicsWorld.World.RigidBodies.Count;
+
+        SceneManager.LoadSceneNow("Yard");
+
+        // Two static colliders and one body; no step and no query has brought them in.
+        Assert.Equal(bodiesBefore + 3, PhysicsWorld.World.RigidBodies.Count);
+    }
 }

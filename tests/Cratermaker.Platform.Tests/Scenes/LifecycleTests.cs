@@ -179,6 +179,25 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void A_scene_asking_for_the_next_as_it_wakes_leaves_that_load_pending_until_its_frame_ends()
+    {
+        SceneManager.Register("Loading", static _ => new SceneObject("Screen").AddComponent<LoadsOnAwake>().next = "Game");
+        SceneManager.Register("Game", static _ => new SceneObject("GameRoot"));
+        Assert.False(SceneManager.isLoadPending);
+
+        SceneManager.LoadSceneNow("Loading");
+        Assert.True(SceneManager.isLoadPending);
+
+        Tick();
+        Assert.False(SceneManager.isLoadPending);
+        Assert.Equal("Game", SceneManager.activeScene.name);
+
+        // A background load waits for its activation; nothing switches at this frame's end.
+        SceneManager.LoadSceneAsync("Loading").allowSceneActivation = false;
+        Assert.False(SceneManager.isLoadPending);
+    }
+
+    [Fact]
     public void Async_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         SceneManager.Register("Boot", _ => { });
@@ -265,5 +284,12 @@ public sealed class LifecycleTests : EngineFixture
     private sealed class ThrowsInUpdate : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class LoadsOnAwake : Component
+    {
+        public string next = string.Empty;
+
+        protected internal override void Awake() => SceneManager.LoadScene(next);
     }
 }
