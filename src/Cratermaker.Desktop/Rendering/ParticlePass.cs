@@ -25,10 +25,16 @@ internal sealed unsafe class ParticlePass : IDisposable
         new(-0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     ];
 
+    private static readonly BlendMode[] WarmUpBlends = [BlendMode.Alpha, BlendMode.Additive];
+
+    // Sampled the way effect textures are, so the textured draws find their pixel code made.
+    private static readonly Texture2D WarmUpTexture = new(2, 2) { name = "ParticleWarmUp", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+
     private readonly ParticleVariants variants = new();
     private readonly DynamicBuffer<ParticleInstance> instanceBuffer = new();
     private readonly uint quadArray;
     private readonly uint quadBuffer;
+    private readonly uint warmUpBuffer;
     private readonly TextureCache textures;
     private ParticleInstance[] instances = [];
     private ParticleInstance[] ordered = [];
@@ -39,6 +45,7 @@ internal sealed unsafe class ParticlePass : IDisposable
     private int[] leaders = [];
     private Group[] groups = [];
     private int runCount;
+    private int warmedFogModes;
 
     public ParticlePass(TextureCache textures)
     {
@@ -53,6 +60,10 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.SetVertexAttribute(CornerAttribute, 2, Rlgl.FLOAT, false, sizeof(Vector2), 0);
         Rlgl.EnableVertexAttribute(CornerAttribute);
         Rlgl.DisableVertexArray();
+
+        // One particle of no size: drawing it touches every pixel of nothing.
+        var nothing = default(ParticleInstance);
+        warmUpBuffer = Rlgl.LoadVertexBuffer(&nothing, sizeof(ParticleInstance), false);
     }
 
     /// <summary>Particles drawn by the last view, for measurements.</summary>
@@ -95,6 +106,8 @@ internal sealed unsafe class ParticlePass : IDisposable
     public void Draw(CameraView view, long frame)
     {
         particlesDrawn = 0;
+        variants.BeginView(view);
+        WarmUp(frame);
         var visible = 0;
         for (var i = 0; i < runCount; i++)
         {
@@ -121,7 +134,6 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        variants.BeginView(view);
         for (var g = 0; g < groupCount; g++)
         {
             var group = groups[g];
@@ -133,7 +145,7 @@ internal sealed unsafe class ParticlePass : IDisposable
             ShaderProgram.SetVector3(variant.axisRight, right);
             ShaderProgram.SetVector3(variant.axisUp, up);
             variant.uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
-            PointInstances(group.first);
+            PointInstances(instanceBuffer.id, group.first);
             Rlgl.DrawVertexArrayInstanced(0, QuadVertices, group.count);
             particlesDrawn += group.count;
         }
@@ -149,6 +161,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         instanceBuffer.Dispose();
         Rlgl.UnloadVertexArray(quadArray);
         Rlgl.UnloadVertexBuffer(quadBuffer);
+        Rlgl.UnloadVertexBuffer(warmUpBuffer);
         variants.Dispose();
     }
 
@@ -207,11 +220,48 @@ internal sealed unsafe class ParticlePass : IDisposable
     private static (Vector3 Right, Vector3 Up) Axes(ParticleSystem system, CameraView view) =>
         Axes(system.renderMode, view.right, view.up, view.position - system.transform.position);
 
-    private void PointInstances(int first)
+    /// <summary>
+    /// The first view under a fog mode draws a particle of no size with each variant and blending.
+    /// A software GL builds its pixel code for a shader and blending at the first draw that uses
+    /// them, tens of milliseconds each; done here, that happens while the scene loads, not in the
+    /// frame of the first blast.
+    /// </summary>
+    private void WarmUp(long frame)
+    {
+        var fogBit = 1 << FogUniforms.SceneMode();
+        if ((warmedFogModes & fogBit) != 0)
+        {
+            return;
+        }
+
+        warmedFogModes |= fogBit;
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blend in WarmUpBlends)
+        {
+            Rlgl.SetBlendMode(blend);
+            foreach (var image in (ReadOnlySpan<Texture2D?>)[null, WarmUpTexture])
+            {
+                var variant = variants.Use(textured: image is not null);
+                variant.uniforms.SetTexture(image, textures, frame);
+                Rlgl.EnableVertexArray(quadArray);
+                PointInstances(warmUpBuffer, 0);
+                Rlgl.DrawVertexArrayInstanced(0, QuadVertices, 1);
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void PointInstances(uint buffer, int first)
     {
         var stride = sizeof(ParticleInstance);
         var start = first * stride;
-        Rlgl.EnableVertexBuffer(instanceBuffer.id);
+        Rlgl.EnableVertexBuffer(buffer);
         Instanced(CenterSizeAttribute, 4, stride, start + ParticleInstance.CenterSizeOffset);
         Instanced(ColorAttribute, 4, stride, start + ParticleInstance.ColorOffset);
         Instanced(RotationAttribute, 1, stride, start + ParticleInstance.RotationOffset);
