@@ -16,14 +16,16 @@ internal sealed unsafe class ParticlePass : IDisposable
     private const uint CenterSizeAttribute = 4;
     private const uint ColorAttribute = 5;
     private const uint RotationAttribute = 6;
-    private const int QuadVertices = 6;
+    private const int QuadCornersDrawn = 6;
 
-    // Two triangles over −0.5..0.5; culling is off for effects, so their winding does not matter.
-    private static readonly Vector2[] QuadCorners =
-    [
-        new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f),
-        new(-0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
-    ];
+    // The soft spot (1 − smoothstep of the distance from the middle) is down to 6 % this far out
+    // of its edge; its quad stops there, a quarter fewer pixels for a cloud of dust to blend.
+    private const float SoftDiscReach = 0.85f;
+
+    // A square over −0.5..0.5 as two triangles sharing their diagonal, so each particle's shared
+    // corners are shaded once; culling is off for effects, so their winding does not matter.
+    private static readonly Vector2[] QuadCorners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    private static readonly ushort[] QuadTriangles = [0, 1, 2, 0, 2, 3];
 
     private static readonly BlendMode[] WarmUpBlends = [BlendMode.Alpha, BlendMode.Additive];
 
@@ -34,6 +36,7 @@ internal sealed unsafe class ParticlePass : IDisposable
     private readonly DynamicBuffer<ParticleInstance> instanceBuffer = new();
     private readonly uint quadArray;
     private readonly uint quadBuffer;
+    private readonly uint quadIndices;
     private readonly uint warmUpBuffer;
     private readonly TextureCache textures;
     private ParticleInstance[] instances = [];
@@ -54,11 +57,16 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.EnableVertexArray(quadArray);
         fixed (Vector2* corners = QuadCorners)
         {
-            quadBuffer = Rlgl.LoadVertexBuffer(corners, QuadVertices * sizeof(Vector2), false);
+            quadBuffer = Rlgl.LoadVertexBuffer(corners, QuadCorners.Length * sizeof(Vector2), false);
         }
 
         Rlgl.SetVertexAttribute(CornerAttribute, 2, Rlgl.FLOAT, false, sizeof(Vector2), 0);
         Rlgl.EnableVertexAttribute(CornerAttribute);
+        fixed (ushort* triangles = QuadTriangles)
+        {
+            quadIndices = Rlgl.LoadVertexBufferElement(triangles, QuadTriangles.Length * sizeof(ushort), false);
+        }
+
         Rlgl.DisableVertexArray();
 
         // One particle of no size: drawing it touches every pixel of nothing.
@@ -139,14 +147,16 @@ internal sealed unsafe class ParticlePass : IDisposable
             var group = groups[g];
             var system = sorted[leaders[g]];
             EffectUniforms.SetBlend(system.material);
-            var variant = variants.Use(textured: system.material?.mainTexture is not null);
+            var textured = system.material?.mainTexture is not null;
+            var variant = variants.Use(textured);
             Rlgl.EnableVertexArray(quadArray);
             var (right, up) = Axes(system, view);
             ShaderProgram.SetVector3(variant.axisRight, right);
             ShaderProgram.SetVector3(variant.axisUp, up);
+            ShaderProgram.SetFloat(variant.cornerReach, textured ? 1f : SoftDiscReach);
             variant.uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
             PointInstances(instanceBuffer.id, group.first);
-            Rlgl.DrawVertexArrayInstanced(0, QuadVertices, group.count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, QuadCornersDrawn, null, group.count);
             particlesDrawn += group.count;
         }
 
@@ -161,6 +171,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         instanceBuffer.Dispose();
         Rlgl.UnloadVertexArray(quadArray);
         Rlgl.UnloadVertexBuffer(quadBuffer);
+        Rlgl.UnloadVertexBuffer(quadIndices);
         Rlgl.UnloadVertexBuffer(warmUpBuffer);
         variants.Dispose();
     }
@@ -247,7 +258,7 @@ internal sealed unsafe class ParticlePass : IDisposable
                 variant.uniforms.SetTexture(image, textures, frame);
                 Rlgl.EnableVertexArray(quadArray);
                 PointInstances(warmUpBuffer, 0);
-                Rlgl.DrawVertexArrayInstanced(0, QuadVertices, 1);
+                Rlgl.DrawVertexArrayElementsInstanced(0, QuadCornersDrawn, null, 1);
             }
         }
 

@@ -224,17 +224,20 @@ internal static class ShaderSources
         uniform mat4 uViewProjection;
         uniform vec3 uAxisRight;
         uniform vec3 uAxisUp;
+        uniform float uCornerReach;
 
         """ + SurfaceOut + """
 
         void main()
         {
+            // A quad may stop short of its corners (uCornerReach < 1) where its image has faded out.
+            vec2 corner = aCorner * uCornerReach;
             float s = sin(aRotation);
             float c = cos(aRotation);
-            vec2 r = vec2(c * aCorner.x - s * aCorner.y, s * aCorner.x + c * aCorner.y);
+            vec2 r = vec2(c * corner.x - s * corner.y, s * corner.x + c * corner.y);
             vec3 world = aCenterSize.xyz + (uAxisRight * r.x + uAxisUp * r.y) * aCenterSize.w;
             vWorldPosition = world;
-            vUv = aCorner + 0.5;
+            vUv = corner + 0.5;
             vColor = aColor;
             gl_Position = uViewProjection * vec4(world, 1.0);
         }
