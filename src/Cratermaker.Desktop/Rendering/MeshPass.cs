@@ -195,7 +195,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        variants.Use(material.mainTexture is not null).SetMaterial(material, textures.Get(material.mainTexture, frame));
+        variants.Use(material.mainTexture is not null, gpu.normalsFromLastCorner).SetMaterial(material, textures.Get(material.mainTexture, frame));
         PointInstances(instanceBuffer, firstInstance);
         gpu.DrawInstanced(subMesh, instanceCount);
         Rlgl.DisableVertexArray();
