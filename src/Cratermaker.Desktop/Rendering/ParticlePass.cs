@@ -138,13 +138,18 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
 
         var groupCount = ParticleGroups.Assign(sorted.AsSpan(0, visible), groupOf, leaders);
-        UploadGrouped(visible, groupCount);
+        UploadGrouped(view, visible, groupCount);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (var g = 0; g < groupCount; g++)
         {
             var group = groups[g];
+            if (group.count == 0)
+            {
+                continue;
+            }
+
             var system = sorted[leaders[g]];
             EffectUniforms.SetBlend(system.material);
             var textured = system.material?.mainTexture is not null;
@@ -197,8 +202,9 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
     }
 
-    // Lays the particles out group after group, each group's systems back to front, and uploads them.
-    private void UploadGrouped(int visible, int groupCount)
+    // Lays the particles the view can see out group after group, each group's systems back to
+    // front, and uploads them; a group's room is for all its particles, of which it fills the start.
+    private void UploadGrouped(CameraView view, int visible, int groupCount)
     {
         for (var g = 0; g < groupCount; g++)
         {
@@ -221,8 +227,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         {
             var run = runs[order[i].sequence];
             ref var group = ref groups[groupOf[i]];
-            instances.AsSpan(run.first, run.count).CopyTo(ordered.AsSpan(group.first + group.count));
-            group.count += run.count;
+            group.count += ParticleInstanceWriter.CopyVisible(instances.AsSpan(run.first, run.count), ordered.AsSpan(group.first + group.count), view.frustumPlanes);
         }
 
         instanceBuffer.Upload(ordered.AsSpan(0, total));
