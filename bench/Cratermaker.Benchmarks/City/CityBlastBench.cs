@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
@@ -13,7 +12,8 @@ namespace Cratermaker.Benchmarks.City;
 
 /// <summary>
 /// The largest city map with its people and pools, wholly destroyed by one blast: every building dies
-/// at once and its pieces (about 1,550 on the largest map, the last) fly, tumble and come to rest.
+/// in one blast, spread outward over a few frames by the map's front, and its pieces (about 1,550 on
+/// the largest map, the last) fly, tumble and come to rest.
 /// </summary>
 public abstract class CityBlastBench
 {
@@ -50,21 +50,31 @@ public abstract class CityBlastBench
         }
     }
 
-    /// <summary>Every building dies, then the frames up to and including the first fixed step after.</summary>
+    /// <summary>Every building dies, the front runs its course, then the frames up to and including the first fixed step after.</summary>
     protected void Blast()
     {
-        victims.Clear();
-        victims.AddRange(city.destroyables!);
-        foreach (var victim in victims)
+        Strike();
+        Frame();
+        while (city.shockFront!.Waiting > 0)
         {
-            victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
-            city.destroyables!.Remove(victim);
+            Frame();
         }
 
         // A fixed step is 0.02 s: the second frame always holds one.
         Frame();
-        Frame();
     }
+
+    /// <summary>The blast itself: every building is handed to the map's front, which fells this frame's share at once.</summary>
+    protected void Strike()
+    {
+        victims.Clear();
+        victims.AddRange(city.destroyables!);
+        city.destroyables!.Clear();
+        city.shockFront!.Spread(city.transform.position, victims);
+    }
+
+    /// <summary>Deaths the front has not dealt yet.</summary>
+    protected int StillWaiting => city.shockFront!.Waiting;
 
     protected void Frame()
     {

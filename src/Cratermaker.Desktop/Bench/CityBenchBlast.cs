@@ -44,9 +44,10 @@ internal sealed class CityBenchBlast : Component
         // Collected first: a death takes the building out of the map's list.
         foreach (var victim in victims)
         {
-            victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
             map.destroyables.Remove(victim);
         }
+
+        ShockFront.Strike(map.shockFront, centre, victims);
 
         if (PoolManager.instance is { } pools && pools.pools.TryGetValue(CityEffects.MainExplosion, out var pool))
         {

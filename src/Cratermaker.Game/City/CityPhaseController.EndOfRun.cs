@@ -57,6 +57,9 @@ public sealed partial class CityPhaseController
     public IEnumerator EndSequence()
     {
         yield return Wait.Seconds(SettleSeconds);
+
+        // The toll is read from here on: a blast still spreading counts in full.
+        mapInstance?.shockFront?.Finish();
         hudView?.SetMain(DamageFraction, FinalBarLerpSeconds);
         yield return Wait.Seconds(FinalBarHoldSeconds);
         hudView?.MoveBarToFinalPos();

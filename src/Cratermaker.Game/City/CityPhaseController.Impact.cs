@@ -96,7 +96,7 @@ public sealed partial class CityPhaseController
             }
         }
 
-        KillCollected();
+        KillCollected(at);
         if (TakeEffect(mainExplosionVfx, nameof(mainExplosionVfx)) is { } blast)
         {
             blast.transform.SetPositionAndRotation(at, Quaternion.Identity);
@@ -142,7 +142,7 @@ public sealed partial class CityPhaseController
                 }
             }
 
-            KillCollected();
+            KillCollected(at);
         }
 
         PlaceEffect(smallImpactVFX, nameof(smallImpactVFX), at, Quaternion.Identity);
@@ -219,13 +219,10 @@ public sealed partial class CityPhaseController
     /// <summary>Destroyed share of the city; a city that weighs nothing counts as untouched.</summary>
     private float DamageFraction => cityHealth > 0f ? cityDamage / cityHealth : 0f;
 
-    private void KillCollected()
+    /// <summary>The collected victims die outward from <paramref name="at"/>, through the map's front where it has one.</summary>
+    private void KillCollected(Vector3 at)
     {
-        foreach (var victim in blastVictims)
-        {
-            victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
-        }
-
+        ShockFront.Strike(mapInstance?.shockFront, at, blastVictims);
         blastVictims.Clear();
     }
 

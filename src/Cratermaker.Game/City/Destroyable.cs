@@ -80,6 +80,14 @@ public sealed class Destroyable : Component, iDestroyable
 
     public int Weight => weight;
 
+    /// <summary>The building has died; it dies once.</summary>
+    [field: NotCopied]
+    public bool HasFallen { get; private set; }
+
+    /// <summary>A blast's front is on its way to it: it dies within a few frames, whatever else hits it first.</summary>
+    [field: NotCopied]
+    public bool IsDoomed { get; internal set; }
+
     /// <summary>Makes the physics and the drawing of the pieces and the force collider's physics ahead of death; returns how many pieces there are.</summary>
     public int PreparePieces()
     {
@@ -115,6 +123,12 @@ public sealed class Destroyable : Component, iDestroyable
 
     public void Death(DestructionHit hit)
     {
+        if (HasFallen)
+        {
+            return;
+        }
+
+        HasFallen = true;
         foreach (var own in colliders)
         {
             own.enabled = false;

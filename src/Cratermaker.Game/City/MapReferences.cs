@@ -43,6 +43,9 @@ public sealed class MapReferences : Component
 
     public LightingChanger? lighting;
 
+    /// <summary>Spreads a blast's deaths over a few frames; without one they all die at once.</summary>
+    public ShockFront? shockFront;
+
     /// <summary>Where the camera rig's root is put for each meteor.</summary>
     public Transform? CameraSpawnPos;
 
@@ -96,6 +99,7 @@ public sealed class MapReferences : Component
         var found = new List<iDestroyable>();
         gameObject.GetComponentsInChildren(found);
         destroyables = found;
+        shockFront?.MakeRoom(found.Count);
         ReserveDeathEffects(found);
         StartSequence(PreparePieces(found));
     }

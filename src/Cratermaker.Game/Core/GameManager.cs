@@ -152,19 +152,8 @@ public sealed class GameManager : Component
             Keys.InitialSetComplete.Set(0);
         }
 
-        var initialSetComplete = Keys.InitialSetComplete.Get();
-        var overridden = Marketing.currentLevel != Marketing.NoLevelOverride;
-        if (overridden)
-        {
-            ChosenConfig = levelsConfig;
-            currentLevel = Marketing.currentLevel;
-        }
-        else
-        {
-            currentLevel = Keys.CurrMapIndex.Get();
-            ChosenConfig = initialSetComplete == 1 ? levelsConfig : obLevelsConfig;
-        }
-
+        var overridden = IsLevelOverridden;
+        (ChosenConfig, currentLevel) = LevelToPlay(overridden);
         var map = ChosenMap(overridden);
         isBonusStage = map is not null && map.IsBonus;
         earth?.SetActive(!isBonusStage);
@@ -199,14 +188,22 @@ public sealed class GameManager : Component
     /// </summary>
     public void PrepareNextMap()
     {
-        var overridden = Marketing.currentLevel != Marketing.NoLevelOverride;
-        var config = overridden || Keys.InitialSetComplete.Get() == 1 ? levelsConfig : obLevelsConfig;
-        var index = overridden ? Marketing.currentLevel : Keys.CurrMapIndex.Get();
+        var (config, index) = LevelToPlay(IsLevelOverridden);
         if (config is not null && (uint)index < (uint)config.maps.Count)
         {
             _ = config.maps[index];
         }
     }
+
+    private static bool IsLevelOverridden => Marketing.currentLevel != Marketing.NoLevelOverride;
+
+    /// <summary>
+    /// The level set and the index in it a load of the scene plays: the debug override in the
+    /// regular set, else the stored index in the set the player has reached.
+    /// </summary>
+    private (LevelsConfig? Config, int Index) LevelToPlay(bool overridden) => overridden
+        ? (levelsConfig, Marketing.currentLevel)
+        : (Keys.InitialSetComplete.Get() == 1 ? levelsConfig : obLevelsConfig, Keys.CurrMapIndex.Get());
 
     /// <summary>
     /// The map of <see cref="currentLevel"/>. An index that fits no map of the set is brought back

@@ -280,7 +280,9 @@ public sealed class Meteor : Component
         if (touched.GetComponent<iDestroyable>() is { } victim)
         {
             victim.Death(new DestructionHit(transform.position, -transform.forward));
-            if (victim is Destroyable building && HasLanded)
+
+            // One the blast already has would have fallen before the meteor slid into it.
+            if (victim is Destroyable { IsDoomed: false } building && HasLanded)
             {
                 GameEvents.Publish(new GameEvents.MultiplierDeath(building));
             }

@@ -636,6 +636,8 @@ internal static class PhysicsWorld
         // Re-parented under a body: they join the compound.
         var joinsBody = FindRigidBody(t) is { Body: not null };
         var components = t.gameObject.Components;
+        // The world scale walks the parents: read once for all the transform's colliders.
+        Vector3? worldScale = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { Body: { IsStatic: true } body } c || body.Transform != t)
@@ -649,7 +651,7 @@ internal static class PhysicsWorld
                 continue;
             }
 
-            var scale = t.lossyScale;
+            var scale = worldScale ??= t.lossyScale;
             if (scale != c.BuiltScale)
             {
                 c.ResizePrimitive(c.Shape!.Primitive, scale);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratermaker.Game.City;
+using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Physics;
 using Cratermaker.Platform.Rendering;
@@ -8,7 +9,7 @@ using Cratermaker.Platform.Scenes;
 namespace Cratermaker.Game.Tests.City;
 
 /// <summary>
-/// A small city map template made of the real map components: a square floor on layer 9, a
+/// A small city map template made of the real map components (its blast front too): a square floor on layer 9, a
 /// ceiling trigger on layer 8 between the spawn point and the floor, and buildings where a test
 /// puts them. The meteor spawns straight above the floor's centre, so it falls straight down.
 /// </summary>
@@ -28,6 +29,8 @@ public sealed class CityMapFixture
     {
         Root = SceneObject.CreateTemplate(MapName);
         Map = Root.AddComponent<MapReferences>();
+        Map.shockFront = Root.AddComponent<ShockFront>();
+        Map.shockFront.workPerFrame = CityTuning.Blast.WorkPerFrame;
 
         var floor = Child(Root, "Floor");
         floor.layer = FloorLayer;

@@ -125,6 +125,15 @@ public static class CityTuning
         public const float AngularDrag = 0.6f;
     }
 
+    public static class Blast
+    {
+        /// <summary>
+        /// Pieces a blast frees a frame (each death counts one more): the largest city, about 1,550 pieces in
+        /// 370 buildings, falls nearest-first in about a fifth of a second at 60 frames a second.
+        /// </summary>
+        public const int WorkPerFrame = 180;
+    }
+
     public static class Landmarks
     {
         public const int TowerTiers = 4;

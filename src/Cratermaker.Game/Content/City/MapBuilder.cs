@@ -27,6 +27,8 @@ public static class MapBuilder
         var root = SceneObject.CreateTemplate(CityMaps.TemplateName(spec.theme, spec.number));
         var map = root.AddComponent<MapReferences>();
         map.nameKey = CityMaps.NameKey(spec.theme, spec.number);
+        map.shockFront = root.AddComponent<ShockFront>();
+        map.shockFront.workPerFrame = CityTuning.Blast.WorkPerFrame;
 
         map.lighting = LightingBuilder.Build(root.transform, spec.theme);
 
