@@ -45,8 +45,12 @@ internal sealed class EffectUniforms
         ShaderProgram.SetVector4(color, (material?.color ?? Color.white).ToVector4());
         ShaderProgram.SetFloat(softDisc, roundWhenUntextured && image is null ? 1f : 0f);
         ShaderProgram.SetFloat(fogToBlack, additive ? 1f : 0f);
-        ShaderProgram.SetTexture(texture, TextureUnit, textures.Get(image, frame));
+        SetTexture(image, textures, frame);
     }
+
+    /// <summary>Binds <paramref name="image"/> (none: white) on the program in use, all else left as it is.</summary>
+    public void SetTexture(Texture2D? image, TextureCache textures, long frame) =>
+        ShaderProgram.SetTexture(texture, TextureUnit, textures.Get(image, frame));
 
     private static bool IsAdditive(Material? material) => material?.renderMode == MaterialRenderMode.Additive;
 }

@@ -42,6 +42,9 @@ internal static class GlFrame
     /// </summary>
     public static Matrix4x4 ForUniform(in Matrix4x4 rowVectorMatrix) => Matrix4x4.Transpose(rowVectorMatrix);
 
-    /// <summary>Corner order of an engine triangle (a, b, c) as uploaded: its front face counter-clockwise on screen.</summary>
-    public static (int First, int Second, int Third) GlWinding(int a, int b, int c) => (a, c, b);
+    /// <summary>
+    /// Corner order of an engine triangle (a, b, c) as uploaded: its front face counter-clockwise on
+    /// screen, and c still last, the corner GL takes a flat value from.
+    /// </summary>
+    public static (int First, int Second, int Third) GlWinding(int a, int b, int c) => (b, a, c);
 }

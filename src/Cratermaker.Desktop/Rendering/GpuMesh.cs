@@ -25,6 +25,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The renderer's frame number when this mesh was last wanted; long-unwanted meshes are freed.</summary>
     public long lastUsedFrame { get; set; }
 
+    /// <summary>Whether the uploaded mesh lights each triangle with its last corner's normal.</summary>
+    public bool normalsFromLastCorner { get; private set; }
+
     /// <summary>Binds sub-mesh <paramref name="subMesh"/>'s vertex array; false when it has nothing to draw.</summary>
     public bool Bind(int subMesh)
     {
@@ -57,6 +60,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// </summary>
     public void Upload(Mesh mesh, ref UploadScratch scratch)
     {
+        normalsFromLastCorner = mesh.normalsFromLastCorner;
         if (TryRefill(mesh, ref scratch))
         {
             version = mesh.version;

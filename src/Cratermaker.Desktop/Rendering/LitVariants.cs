@@ -9,13 +9,18 @@ namespace Cratermaker.Desktop.Rendering;
 /// </summary>
 internal sealed class LitVariants : IDisposable
 {
-    private readonly Variant?[] made = new Variant?[FogUniforms.Modes * 2 * 2];
+    private readonly Variant?[] made = new Variant?[ViewKinds * 2 * 2];
     private readonly Light[] chosenLights = new Light[SceneLights.MaxPointLights];
     private CameraView? view;
     private int fogMode;
     private bool pointLights;
     private long viewNumber;
     private Variant? current;
+
+    /// <summary>What the view fixes of its variants (fog mode and point lights), as a number below <see cref="ViewKinds"/>.</summary>
+    public int viewKind => (fogMode * 2) + (pointLights ? 1 : 0);
+
+    public const int ViewKinds = FogUniforms.Modes * 2;
 
     /// <summary>Variants compiled so far, for measurements.</summary>
     public int compiled { get; private set; }
@@ -32,14 +37,17 @@ internal sealed class LitVariants : IDisposable
         Array.Clear(chosenLights);
     }
 
-    /// <summary>Makes the variant for a material with or without a texture the program in use, and returns its uniforms.</summary>
-    public LitUniforms Use(bool textured)
+    /// <summary>
+    /// Makes the variant for a material with or without a texture, on a mesh lit by triangle
+    /// (<see cref="Mesh.normalsFromLastCorner"/>) or not, the program in use, and returns its uniforms.
+    /// </summary>
+    public LitUniforms Use(bool textured, bool lastCornerNormals)
     {
         var camera = view ?? throw new InvalidOperationException("No view has begun.");
-        var index = (((fogMode * 2) + (pointLights ? 1 : 0)) * 2) + (textured ? 1 : 0);
+        var index = (((viewKind * 2) + (textured ? 1 : 0)) * 2) + (lastCornerNormals ? 1 : 0);
         if (made[index] is not { } variant)
         {
-            variant = new Variant(ShaderSources.LitFragment(fogMode, pointLights, textured));
+            variant = new Variant(ShaderSources.LitVertex(lastCornerNormals), ShaderSources.LitFragment(fogMode, pointLights, textured, lastCornerNormals));
             made[index] = variant;
             compiled++;
         }
@@ -78,9 +86,9 @@ internal sealed class LitVariants : IDisposable
         public readonly LitUniforms uniforms;
         public long viewNumber;
 
-        public Variant(string fragmentSource)
+        public Variant(string vertexSource, string fragmentSource)
         {
-            program = new ShaderProgram("lit", ShaderSources.LitVertex, fragmentSource);
+            program = new ShaderProgram("lit", vertexSource, fragmentSource);
             uniforms = new LitUniforms(program);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratermaker.Platform.Rendering;
 using BlendMode = Raylib_cs.BlendMode;
 using Rlgl = Raylib_cs.Rlgl;
@@ -17,11 +18,19 @@ internal sealed unsafe class MeshPass : IDisposable
     private const uint TintAttribute = 8;
     private const int MatrixColumns = 4;
 
+    // Broken buildings' pieces are the only boxes on shared corners, and the first of them fly in
+    // the blast; a box of no size drawn with their variant at a scene's first view has a software
+    // GL build that variant's code while the scene loads instead (tens of milliseconds).
+    private static readonly Mesh WarmUpMesh = MeshBuilder.CornerBox(Vector3.One);
+    private static readonly Material WarmUpMaterial = new("LitWarmUp") { color = Color.white };
+
     private readonly LitVariants variants = new();
     private readonly Dictionary<RenderBatch, BatchBuffer> batchBuffers = new(ReferenceEqualityComparer.Instance);
     private readonly DynamicBuffer<InstanceData> sharedBuffer = new();
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
+    private readonly uint warmUpInstance;
+    private int warmedViewKinds;
     private InstanceData[] batchInstances = [];
     private InstanceData[] sharedInstances = [];
     private SharedItem[] items = [];
@@ -36,6 +45,8 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         this.meshes = meshes;
         this.textures = textures;
+        var nothing = default(InstanceData);
+        warmUpInstance = Rlgl.LoadVertexBuffer(&nothing, sizeof(InstanceData), false);
     }
 
     /// <summary>Draw calls made by the last view, for measurements.</summary>
@@ -56,6 +67,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         variants.Forget();
+        WarmUp();
         DrawBatches(view, MaterialRenderMode.Opaque);
         DrawShared(0, opaqueSharedEnd);
         Rlgl.EnableColorBlend();
@@ -105,7 +117,30 @@ internal sealed unsafe class MeshPass : IDisposable
 
         batchBuffers.Clear();
         sharedBuffer.Dispose();
+        Rlgl.UnloadVertexBuffer(warmUpInstance);
         variants.Dispose();
+    }
+
+    private void WarmUp()
+    {
+        var kind = 1 << variants.viewKind;
+        if ((warmedViewKinds & kind) != 0)
+        {
+            return;
+        }
+
+        warmedViewKinds |= kind;
+        var gpu = meshes.Get(WarmUpMesh, frame);
+        if (!gpu.Bind(0))
+        {
+            return;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        variants.Use(textured: false, gpu.normalsFromLastCorner).SetMaterial(WarmUpMaterial, textures.Get(null, frame));
+        PointInstances(warmUpInstance, 0);
+        gpu.DrawInstanced(0, 1);
+        Rlgl.DisableVertexArray();
     }
 
     private static void PointInstances(uint buffer, int firstInstance)
@@ -195,7 +230,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        variants.Use(material.mainTexture is not null).SetMaterial(material, textures.Get(material.mainTexture, frame));
+        variants.Use(material.mainTexture is not null, gpu.normalsFromLastCorner).SetMaterial(material, textures.Get(material.mainTexture, frame));
         PointInstances(instanceBuffer, firstInstance);
         gpu.DrawInstanced(subMesh, instanceCount);
         Rlgl.DisableVertexArray();

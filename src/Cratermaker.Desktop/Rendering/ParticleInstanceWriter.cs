@@ -8,6 +8,39 @@ internal static class ParticleInstanceWriter
 {
     private const float DegToRad = MathF.PI / 180f;
 
+    // A quad of edge s turned any way stays within s·√2/2 of its centre.
+    private static readonly float HalfDiagonal = MathF.Sqrt(2f) * 0.5f;
+
+    /// <summary>
+    /// Copies the quads of <paramref name="from"/> that can touch the view inside the inward
+    /// <paramref name="planes"/> to the start of <paramref name="to"/>, in order; returns how many.
+    /// </summary>
+    public static int CopyVisible(ReadOnlySpan<ParticleInstance> from, Span<ParticleInstance> to, ReadOnlySpan<Plane> planes)
+    {
+        var count = 0;
+        foreach (ref readonly var quad in from)
+        {
+            var centre = new Vector3(quad.centerSize.X, quad.centerSize.Y, quad.centerSize.Z);
+            var radius = MathF.Abs(quad.centerSize.W) * HalfDiagonal;
+            var inside = true;
+            foreach (var plane in planes)
+            {
+                if (Vector3.Dot(plane.Normal, centre) + plane.D + radius < 0f)
+                {
+                    inside = false;
+                    break;
+                }
+            }
+
+            if (inside)
+            {
+                to[count++] = quad;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>
     /// Appends the live particles of <paramref name="system"/> to <paramref name="instances"/> at
     /// <paramref name="start"/> (growing it when short); returns how many were written.

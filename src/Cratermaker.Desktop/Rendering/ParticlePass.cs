@@ -16,19 +16,28 @@ internal sealed unsafe class ParticlePass : IDisposable
     private const uint CenterSizeAttribute = 4;
     private const uint ColorAttribute = 5;
     private const uint RotationAttribute = 6;
-    private const int QuadVertices = 6;
+    private const int QuadCornersDrawn = 6;
 
-    // Two triangles over −0.5..0.5; culling is off for effects, so their winding does not matter.
-    private static readonly Vector2[] QuadCorners =
-    [
-        new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f),
-        new(-0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
-    ];
+    // The soft spot (1 − smoothstep of the distance from the middle) is down to 6 % this far out
+    // of its edge; its quad stops there, a quarter fewer pixels for a cloud of dust to blend.
+    private const float SoftDiscReach = 0.85f;
+
+    // A square over −0.5..0.5 as two triangles sharing their diagonal, so each particle's shared
+    // corners are shaded once; culling is off for effects, so their winding does not matter.
+    private static readonly Vector2[] QuadCorners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    private static readonly ushort[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
+    private static readonly BlendMode[] WarmUpBlends = [BlendMode.Alpha, BlendMode.Additive];
+
+    // Sampled the way effect textures are, so the textured draws find their pixel code made.
+    private static readonly Texture2D WarmUpTexture = new(2, 2) { name = "ParticleWarmUp", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
 
     private readonly ParticleVariants variants = new();
     private readonly DynamicBuffer<ParticleInstance> instanceBuffer = new();
     private readonly uint quadArray;
     private readonly uint quadBuffer;
+    private readonly uint quadIndices;
+    private readonly uint warmUpBuffer;
     private readonly TextureCache textures;
     private ParticleInstance[] instances = [];
     private ParticleInstance[] ordered = [];
@@ -39,6 +48,7 @@ internal sealed unsafe class ParticlePass : IDisposable
     private int[] leaders = [];
     private Group[] groups = [];
     private int runCount;
+    private int warmedFogModes;
 
     public ParticlePass(TextureCache textures)
     {
@@ -47,12 +57,21 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.EnableVertexArray(quadArray);
         fixed (Vector2* corners = QuadCorners)
         {
-            quadBuffer = Rlgl.LoadVertexBuffer(corners, QuadVertices * sizeof(Vector2), false);
+            quadBuffer = Rlgl.LoadVertexBuffer(corners, QuadCorners.Length * sizeof(Vector2), false);
         }
 
         Rlgl.SetVertexAttribute(CornerAttribute, 2, Rlgl.FLOAT, false, sizeof(Vector2), 0);
         Rlgl.EnableVertexAttribute(CornerAttribute);
+        fixed (ushort* triangles = QuadTriangles)
+        {
+            quadIndices = Rlgl.LoadVertexBufferElement(triangles, QuadTriangles.Length * sizeof(ushort), false);
+        }
+
         Rlgl.DisableVertexArray();
+
+        // One particle of no size: drawing it touches every pixel of nothing.
+        var nothing = default(ParticleInstance);
+        warmUpBuffer = Rlgl.LoadVertexBuffer(&nothing, sizeof(ParticleInstance), false);
     }
 
     /// <summary>Particles drawn by the last view, for measurements.</summary>
@@ -95,6 +114,8 @@ internal sealed unsafe class ParticlePass : IDisposable
     public void Draw(CameraView view, long frame)
     {
         particlesDrawn = 0;
+        variants.BeginView(view);
+        WarmUp(frame);
         var visible = 0;
         for (var i = 0; i < runCount; i++)
         {
@@ -117,24 +138,30 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
 
         var groupCount = ParticleGroups.Assign(sorted.AsSpan(0, visible), groupOf, leaders);
-        UploadGrouped(visible, groupCount);
+        UploadGrouped(view, visible, groupCount);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        variants.BeginView(view);
         for (var g = 0; g < groupCount; g++)
         {
             var group = groups[g];
+            if (group.count == 0)
+            {
+                continue;
+            }
+
             var system = sorted[leaders[g]];
             EffectUniforms.SetBlend(system.material);
-            var variant = variants.Use(textured: system.material?.mainTexture is not null);
+            var textured = system.material?.mainTexture is not null;
+            var variant = variants.Use(textured);
             Rlgl.EnableVertexArray(quadArray);
             var (right, up) = Axes(system, view);
             ShaderProgram.SetVector3(variant.axisRight, right);
             ShaderProgram.SetVector3(variant.axisUp, up);
+            ShaderProgram.SetFloat(variant.cornerReach, textured ? 1f : SoftDiscReach);
             variant.uniforms.SetMaterial(system.material, textures, frame, roundWhenUntextured: true);
-            PointInstances(group.first);
-            Rlgl.DrawVertexArrayInstanced(0, QuadVertices, group.count);
+            PointInstances(instanceBuffer.id, group.first);
+            Rlgl.DrawVertexArrayElementsInstanced(0, QuadCornersDrawn, null, group.count);
             particlesDrawn += group.count;
         }
 
@@ -149,6 +176,8 @@ internal sealed unsafe class ParticlePass : IDisposable
         instanceBuffer.Dispose();
         Rlgl.UnloadVertexArray(quadArray);
         Rlgl.UnloadVertexBuffer(quadBuffer);
+        Rlgl.UnloadVertexBuffer(quadIndices);
+        Rlgl.UnloadVertexBuffer(warmUpBuffer);
         variants.Dispose();
     }
 
@@ -173,8 +202,9 @@ internal sealed unsafe class ParticlePass : IDisposable
         }
     }
 
-    // Lays the particles out group after group, each group's systems back to front, and uploads them.
-    private void UploadGrouped(int visible, int groupCount)
+    // Lays the particles the view can see out group after group, each group's systems back to
+    // front, and uploads them; a group's room is for all its particles, of which it fills the start.
+    private void UploadGrouped(CameraView view, int visible, int groupCount)
     {
         for (var g = 0; g < groupCount; g++)
         {
@@ -197,8 +227,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         {
             var run = runs[order[i].sequence];
             ref var group = ref groups[groupOf[i]];
-            instances.AsSpan(run.first, run.count).CopyTo(ordered.AsSpan(group.first + group.count));
-            group.count += run.count;
+            group.count += ParticleInstanceWriter.CopyVisible(instances.AsSpan(run.first, run.count), ordered.AsSpan(group.first + group.count), view.frustumPlanes);
         }
 
         instanceBuffer.Upload(ordered.AsSpan(0, total));
@@ -207,11 +236,48 @@ internal sealed unsafe class ParticlePass : IDisposable
     private static (Vector3 Right, Vector3 Up) Axes(ParticleSystem system, CameraView view) =>
         Axes(system.renderMode, view.right, view.up, view.position - system.transform.position);
 
-    private void PointInstances(int first)
+    /// <summary>
+    /// The first view under a fog mode draws a particle of no size with each variant and blending.
+    /// A software GL builds its pixel code for a shader and blending at the first draw that uses
+    /// them, tens of milliseconds each; done here, that happens while the scene loads, not in the
+    /// frame of the first blast.
+    /// </summary>
+    private void WarmUp(long frame)
+    {
+        var fogBit = 1 << FogUniforms.SceneMode();
+        if ((warmedFogModes & fogBit) != 0)
+        {
+            return;
+        }
+
+        warmedFogModes |= fogBit;
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blend in WarmUpBlends)
+        {
+            Rlgl.SetBlendMode(blend);
+            foreach (var image in (ReadOnlySpan<Texture2D?>)[null, WarmUpTexture])
+            {
+                var variant = variants.Use(textured: image is not null);
+                variant.uniforms.SetTexture(image, textures, frame);
+                Rlgl.EnableVertexArray(quadArray);
+                PointInstances(warmUpBuffer, 0);
+                Rlgl.DrawVertexArrayElementsInstanced(0, QuadCornersDrawn, null, 1);
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void PointInstances(uint buffer, int first)
     {
         var stride = sizeof(ParticleInstance);
         var start = first * stride;
-        Rlgl.EnableVertexBuffer(instanceBuffer.id);
+        Rlgl.EnableVertexBuffer(buffer);
         Instanced(CenterSizeAttribute, 4, stride, start + ParticleInstance.CenterSizeOffset);
         Instanced(ColorAttribute, 4, stride, start + ParticleInstance.ColorOffset);
         Instanced(RotationAttribute, 1, stride, start + ParticleInstance.RotationOffset);

@@ -57,6 +57,7 @@ internal sealed class ParticleVariants : IDisposable
         public readonly EffectUniforms uniforms;
         public readonly int axisRight;
         public readonly int axisUp;
+        public readonly int cornerReach;
         public long viewNumber;
 
         public Variant(string fragmentSource)
@@ -65,6 +66,7 @@ internal sealed class ParticleVariants : IDisposable
             uniforms = new EffectUniforms(program);
             axisRight = program.Location("uAxisRight");
             axisUp = program.Location("uAxisUp");
+            cornerReach = program.Location("uCornerReach");
         }
     }
 }

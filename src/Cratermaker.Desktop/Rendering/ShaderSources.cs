@@ -48,8 +48,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit vertex shader; with <paramref name="lastCornerNormals"/> each triangle keeps its last corner's normal.</summary>
+    public static string LitVertex(bool lastCornerNormals) =>
+        "#version 330\n" + NormalVarying(lastCornerNormals, "out") + LitVertexBody;
+
+    private const string LitVertexBody = """
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
         layout(location = 2) in vec2 aUv;
@@ -59,7 +62,6 @@ internal static class ShaderSources
         layout(location = 6) in vec4 aModel2;
         layout(location = 7) in vec4 aModel3;
         layout(location = 8) in vec4 aTint;
-        out vec3 vNormal;
 
         """ + TexturedVertexUniforms + SurfaceOut + """
 
@@ -83,18 +85,19 @@ internal static class ShaderSources
 
     /// <summary>
     /// The lit fragment shader for one variant: the fog mode (0 to 3), whether any point light is
-    /// in the view and whether the material has a texture are fixed when it is compiled, so a
-    /// software rasteriser runs no branch, loop or texture fetch the draw does not need.
+    /// in the view, whether the material has a texture and whether the mesh lights each triangle
+    /// with its last corner's normal are fixed when it is compiled, so a software rasteriser runs
+    /// no branch, loop or texture fetch the draw does not need.
     /// </summary>
-    public static string LitFragment(int fogMode, bool pointLights, bool textured) =>
+    public static string LitFragment(int fogMode, bool pointLights, bool textured, bool lastCornerNormals) =>
         "#version 330\n" +
         $"#define FOG_MODE {fogMode}\n" +
         $"#define POINT_LIGHTS {(pointLights ? 1 : 0)}\n" +
         $"#define TEXTURED {(textured ? 1 : 0)}\n" +
+        NormalVarying(lastCornerNormals, "in") +
         LitFragmentBody;
 
     private const string LitFragmentBody = """
-        in vec3 vNormal;
 
         """ + SurfaceIn + """
 
@@ -163,6 +166,10 @@ internal static class ShaderSources
         }
         """;
 
+    // A flat normal is not interpolated: the whole triangle takes its provoking (last) corner's.
+    private static string NormalVarying(bool lastCornerNormals, string direction) =>
+        (lastCornerNormals ? "flat " : "") + direction + " vec3 vNormal;\n";
+
     public const string SkyVertex = """
         #version 330
         uniform vec3 uForward;
@@ -224,17 +231,20 @@ internal static class ShaderSources
         uniform mat4 uViewProjection;
         uniform vec3 uAxisRight;
         uniform vec3 uAxisUp;
+        uniform float uCornerReach;
 
         """ + SurfaceOut + """
 
         void main()
         {
+            // A quad may stop short of its corners (uCornerReach < 1) where its image has faded out.
+            vec2 corner = aCorner * uCornerReach;
             float s = sin(aRotation);
             float c = cos(aRotation);
-            vec2 r = vec2(c * aCorner.x - s * aCorner.y, s * aCorner.x + c * aCorner.y);
+            vec2 r = vec2(c * corner.x - s * corner.y, s * corner.x + c * corner.y);
             vec3 world = aCenterSize.xyz + (uAxisRight * r.x + uAxisUp * r.y) * aCenterSize.w;
             vWorldPosition = world;
-            vUv = aCorner + 0.5;
+            vUv = corner + 0.5;
             vColor = aColor;
             gl_Position = uViewProjection * vec4(world, 1.0);
         }

@@ -18,6 +18,7 @@ public sealed class Mesh : Asset
     private Vector2[] uvArray = [];
     private Color[] colorArray = [];
     private int[][] subMeshes = [[]];
+    private bool lastCornerNormals;
 
     public Mesh()
     {
@@ -29,6 +30,20 @@ public sealed class Mesh : Asset
     public int version { get; private set; }
 
     public int vertexCount => vertexArray.Length;
+
+    /// <summary>
+    /// Whether each triangle is lit all over with the normal of its last corner instead of one
+    /// blended between its corners: flat faces that share their corners, so a box needs 8 vertices, not 24.
+    /// </summary>
+    public bool normalsFromLastCorner
+    {
+        get => lastCornerNormals;
+        set
+        {
+            lastCornerNormals = value;
+            version++;
+        }
+    }
 
     /// <summary>The box around the vertices; kept up to date when the vertices change.</summary>
     public Bounds bounds { get; set; }
@@ -250,6 +265,7 @@ public sealed class Mesh : Asset
             uvArray = [.. uvArray],
             colorArray = [.. colorArray],
             bounds = bounds,
+            lastCornerNormals = lastCornerNormals,
         };
         copy.subMeshes = new int[subMeshes.Length][];
         for (var i = 0; i < subMeshes.Length; i++)

@@ -74,6 +74,34 @@ public sealed class GlFrameTests : EngineScene
     }
 
     [Fact]
+    public void A_corner_box_keeps_each_face_s_own_corner_last_when_uploaded_so_flat_lighting_takes_its_normal()
+    {
+        var camera = CameraAt(new Vector3(1.5f, 2.5f, -6f), Vector3.Zero);
+        var view = new CameraView();
+        view.Set(camera, ViewWidth, ViewHeight);
+        var box = MeshBuilder.CornerBox(new Vector3(1f, 2f, 1.5f));
+        var vertices = new MeshVertex[box.vertexCount];
+        var indices = new ushort[box.GetIndexData(0).Length];
+        MeshVertexWriter.WriteShared(box, vertices);
+        var count = MeshVertexWriter.WriteIndices(box, 0, indices);
+
+        var frontFacing = 0;
+        for (var i = 0; i < count; i += 3)
+        {
+            var a = vertices[indices[i]];
+            var b = vertices[indices[i + 1]];
+            var provoking = vertices[indices[i + 2]];
+            var towardCamera = Vector3.Dot(provoking.normal, camera.transform.position - provoking.position) > 0f;
+            var counterClockwise = SignedArea(Ndc(view, a.position), Ndc(view, b.position), Ndc(view, provoking.position)) > 0f;
+
+            Assert.Equal(towardCamera, counterClockwise);
+            frontFacing += towardCamera ? 1 : 0;
+        }
+
+        Assert.Equal(6, frontFacing);
+    }
+
+    [Fact]
     public void A_camera_rectangle_of_less_than_a_pixel_gives_no_view()
     {
         var camera = CameraAt(Eye, Target);

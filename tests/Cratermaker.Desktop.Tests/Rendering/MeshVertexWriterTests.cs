@@ -18,8 +18,8 @@ public sealed class MeshVertexWriterTests
         var count = MeshVertexWriter.WriteUnrolled(mesh, 0, vertices);
 
         Assert.Equal(6, count);
-        // Corners in GL order: the engine's a, c, b.
-        Assert.Equal([new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], Array.ConvertAll(vertices[..3], v => v.position));
+        // Corners in GL order: the engine's b, a, c (turned round, its last corner still last).
+        Assert.Equal([new(0f, 1f, 0f), new(0f, 0f, 0f), new(1f, 0f, 0f)], Array.ConvertAll(vertices[..3], v => v.position));
         Assert.All(vertices[..3], v => Assert.Equal(-Vector3.UnitZ, v.normal));
         Assert.All(vertices[3..], v => Assert.Equal(-Vector3.UnitX, v.normal));
         Assert.All(vertices, v => Assert.Equal(Vector4.One, v.color));

@@ -40,6 +40,28 @@ public sealed class ParticleDrawingTests : EngineScene
     }
 
     [Fact]
+    public void Only_quads_that_can_touch_the_view_are_kept_in_their_order()
+    {
+        // Looking along +Z with a 60° view at 540 × 960: ten ahead the view is 3.25 either side of the middle.
+        var view = new CameraView();
+        view.Set(CameraAt(Vector3.Zero, new Vector3(0f, 0f, 10f)), ViewWidth, ViewHeight);
+        ParticleInstance[] quads =
+        [
+            Quad(new Vector3(0f, 0f, 10f), 1f, 1f),
+            Quad(new Vector3(0f, 0f, -5f), 1f, 2f), // behind the camera
+            Quad(new Vector3(6f, 0f, 10f), 1f, 3f), // well off to the right
+            Quad(new Vector3(4f, 0f, 10f), 0.5f, 4f), // just off to the right, too small to reach in
+            Quad(new Vector3(4f, 0f, 10f), 2f, 5f), // just off to the right, its corners reach in
+            Quad(new Vector3(0f, -2f, 20f), 1f, 6f),
+        ];
+        var kept = new ParticleInstance[quads.Length];
+
+        var count = ParticleInstanceWriter.CopyVisible(quads, kept, view.frustumPlanes);
+
+        Assert.Equal([1f, 5f, 6f], Array.ConvertAll(kept[..count], q => q.rotation));
+    }
+
+    [Fact]
     public void Upright_quads_turn_about_the_vertical_to_face_the_camera_and_flat_ones_lie_on_the_ground()
     {
         var toCamera = new Vector3(3f, 5f, -4f);
@@ -89,4 +111,7 @@ public sealed class ParticleDrawingTests : EngineScene
         system.renderMode = mode;
         return system;
     }
+
+    private static ParticleInstance Quad(Vector3 centre, float size, float tag) =>
+        new() { centerSize = new Vector4(centre, size), rotation = tag };
 }

@@ -9,7 +9,7 @@ public sealed class MeshBuilderTests
 
     public static TheoryData<string> ClosedShapes => ["Box", "Prism", "Icosphere0", "Icosphere3", "RoughIcosphere", "Cylinder", "Cone", "Pyramid", "Capsule", "ShortCapsule", "Torus"];
 
-    public static TheoryData<string> ConvexShapes => ["Box", "Prism", "Icosphere0", "Icosphere3", "Cylinder", "Cone", "Pyramid", "Capsule", "ShortCapsule"];
+    public static TheoryData<string> ConvexShapes => ["Box", "CornerBox", "Prism", "Icosphere0", "Icosphere3", "Cylinder", "Cone", "Pyramid", "Capsule", "ShortCapsule"];
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
@@ -182,6 +182,37 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_corner_box_lights_each_triangle_with_its_last_corner_which_carries_its_face_s_normal()
+    {
+        var box = MeshBuilder.CornerBox(new Vector3(2f, 1f, 3f));
+
+        Assert.True(box.normalsFromLastCorner);
+        Assert.Equal(8, box.vertexCount);
+        var indices = box.GetIndexData(0);
+        Assert.Equal(36, indices.Length);
+        var positions = box.vertexData;
+        var normals = box.normalData;
+        var lastCorners = new HashSet<int>();
+        var faces = new List<Vector3>();
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var faceNormal = Vector3.Normalize(Mesh.FaceNormal(positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]));
+            Assert.Equal(1f, Vector3.Dot(faceNormal, normals[indices[i + 2]]), 4);
+            lastCorners.Add(indices[i + 2]);
+            faces.Add(normals[indices[i + 2]]);
+        }
+
+        // Two triangles on each of the six faces, each face ending on a corner of its own.
+        Assert.Equal(6, lastCorners.Count);
+        foreach (var axis in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            Assert.Equal(2, faces.Count(n => n == axis));
+        }
+
+        AssertBounds(box, new Vector3(1f, 0.5f, 1.5f));
+    }
+
+    [Fact]
     public void An_open_box_has_every_face_but_the_bottom()
     {
         var box = MeshBuilder.OpenBox(new Vector3(2f, 1f, 3f));
@@ -220,6 +251,7 @@ public sealed class MeshBuilderTests
     private static Mesh Build(string shape) => shape switch
     {
         "Box" => MeshBuilder.Box(new Vector3(1f, 2f, 3f)),
+        "CornerBox" => MeshBuilder.CornerBox(new Vector3(1f, 2f, 3f)),
         "Prism" => MeshBuilder.Prism(new Vector3(2f, 1f, 3f)),
         "Icosphere0" => MeshBuilder.Icosphere(1f, 0),
         "Icosphere3" => MeshBuilder.Icosphere(1f, 3),

@@ -30,12 +30,16 @@ public static class CityParts
     }
 
     /// <summary>A unit box stretched to <paramref name="size"/>: streets, pads, poles.</summary>
-    public static SceneObject Slab(Transform parent, string name, Vector3 centre, Vector3 size, Color color)
+    public static SceneObject Slab(Transform parent, string name, Vector3 centre, Vector3 size, Color color) =>
+        Slab(parent, name, centre, size, color, CityMaterials.UnitBox);
+
+    /// <summary>A unit box of <paramref name="box"/>'s shape stretched to <paramref name="size"/>.</summary>
+    public static SceneObject Slab(Transform parent, string name, Vector3 centre, Vector3 size, Color color, Mesh box)
     {
         var slab = Child(parent, name);
         slab.transform.localPosition = centre;
         slab.transform.localScale = size;
-        Drawn(slab, CityMaterials.UnitBox, color);
+        Drawn(slab, box, color);
         return slab;
     }
 
@@ -52,7 +56,7 @@ public static class CityParts
         var holder = Child(target.transform, FragmentsName);
         for (var i = 0; i < pieces.Length; i++)
         {
-            var piece = Slab(holder.transform, "Piece", pieces[i].centre, Shrunk(pieces[i].size), pieces[i].color);
+            var piece = Slab(holder.transform, "Piece", pieces[i].centre, Shrunk(pieces[i].size), pieces[i].color, CityMaterials.UnitPieceBox);
             piece.transform.localRotation = Euler.ToQuaternion(Tilt(i, pieces[i].centre));
             piece.layer = CityPhysics.DebrisLayer;
             piece.AddComponent<BoxCollider>().size = Vector3.One;
