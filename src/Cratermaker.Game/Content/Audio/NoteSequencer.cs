@@ -35,8 +35,22 @@ public static class NoteSequencer
         var sounds = new List<Sound>();
         var placements = Schedule(song, sounds);
         var rendered = new SampleBuffer[sounds.Count];
-        Parallel.For(0, sounds.Count, i => rendered[i] = RenderSound(sounds[i], (song.Seed * SongSeedStride) + i));
+        try
+        {
+            Parallel.For(0, sounds.Count, i => rendered[i] = RenderSound(sounds[i], (song.Seed * SongSeedStride) + i));
+            return Mix(song, placements, rendered);
+        }
+        finally
+        {
+            foreach (var sound in rendered)
+            {
+                sound?.Dispose();
+            }
+        }
+    }
 
+    private static SampleBuffer Mix(Song song, List<Placement> placements, SampleBuffer[] rendered)
+    {
         var lengthFrames = FrameOf(song, song.Steps);
         var frames = lengthFrames + SampleBuffer.FramesFor(song.TailSeconds);
         if (song.Loops)
@@ -57,7 +71,10 @@ public static class NoteSequencer
 
         if (song.Loops)
         {
-            return mix.WrapTail(lengthFrames);
+            using (mix)
+            {
+                return mix.WrapTail(lengthFrames);
+            }
         }
 
         mix.FadeOut(OneShotEndFadeSeconds);

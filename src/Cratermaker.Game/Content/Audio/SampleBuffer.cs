@@ -4,11 +4,13 @@ namespace Cratermaker.Game.Content.Audio;
 
 /// <summary>
 /// Interleaved float frames being rendered, mono or stereo, and the whole-buffer steps a sound
-/// goes through before it becomes a clip (mixing, filtering, fades, loop seams, levels).
+/// goes through before it becomes a clip (mixing, filtering, fades, loop seams, levels). The frames
+/// live outside the collected heap, so making sounds never stops the game for a collection;
+/// dispose a buffer that does not become a clip.
 /// </summary>
-public sealed class SampleBuffer
+public sealed class SampleBuffer : IDisposable
 {
-    private readonly float[] samples;
+    private SampleMemory memory;
 
     public SampleBuffer(int frames, int channels, int sampleRate = SoundTuning.SampleRate)
     {
@@ -22,17 +24,19 @@ public sealed class SampleBuffer
         Frames = frames;
         Channels = channels;
         SampleRate = sampleRate;
-        samples = new float[frames * channels];
+        memory = new SampleMemory(frames * channels);
     }
 
-    public int Frames { get; }
+    public int Frames { get; private set; }
 
     public int Channels { get; }
 
     public int SampleRate { get; }
 
     /// <summary>Interleaved samples, writable.</summary>
-    public Span<float> Samples => samples;
+    public Span<float> Samples => memory.Span;
+
+    private Span<float> samples => memory.Span;
 
     public static int FramesFor(float seconds, int sampleRate = SoundTuning.SampleRate) =>
         (int)MathF.Round(seconds * sampleRate);
@@ -72,11 +76,23 @@ public sealed class SampleBuffer
     {
         var first = Math.Max(0, -atFrame);
         var last = Math.Min(source.Frames, Frames - atFrame);
+        var from = source.samples;
+        var to = samples;
+        var stride = source.Channels;
         for (var f = first; f < last; f++)
         {
-            var left = source.Get(f, 0);
-            var right = source.Channels == 2 ? source.Get(f, 1) : left;
-            Add(atFrame + f, left * leftGain, right * rightGain);
+            var left = from[f * stride];
+            var right = stride == 2 ? from[(f * 2) + 1] : left;
+            var at = atFrame + f;
+            if (Channels == 1)
+            {
+                to[at] += 0.5f * ((left * leftGain) + (right * rightGain));
+            }
+            else
+            {
+                to[at * 2] += left * leftGain;
+                to[(at * 2) + 1] += right * rightGain;
+            }
         }
     }
 
@@ -212,12 +228,14 @@ public sealed class SampleBuffer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(loopFrames);
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
+        var from = samples;
+        var to = loop.samples;
         for (var f = 0; f < Frames; f++)
         {
             var target = (f % loopFrames) * Channels;
             for (var c = 0; c < Channels; c++)
             {
-                loop.samples[target + c] += samples[(f * Channels) + c];
+                to[target + c] += from[(f * Channels) + c];
             }
         }
 
@@ -238,7 +256,7 @@ public sealed class SampleBuffer
         }
 
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
-        samples.AsSpan(0, loopFrames * Channels).CopyTo(loop.samples);
+        samples[..(loopFrames * Channels)].CopyTo(loop.samples);
         for (var f = 0; f < overlap; f++)
         {
             var x = (f + 0.5f) / overlap;
@@ -254,7 +272,23 @@ public sealed class SampleBuffer
         return loop;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])samples.Clone(), Channels, SampleRate);
+    /// <summary>A clip holding a copy of the samples.</summary>
+    public AudioClip ToClip(string name) => new(name, SampleMemory.CopyOf(samples), Channels, SampleRate);
+
+    /// <summary>A clip that takes the samples over without a copy; this buffer is left empty.</summary>
+    public AudioClip IntoClip(string name)
+    {
+        var clip = new AudioClip(name, memory, Channels, SampleRate);
+        memory = new SampleMemory(0);
+        Frames = 0;
+        return clip;
+    }
+
+    public void Dispose()
+    {
+        memory.Dispose();
+        Frames = 0;
+    }
 
     private float Bump(int frame) => 0.5f - (0.5f * MathF.Cos(MathF.Tau * frame / (Frames - 1)));
 
