@@ -6,7 +6,8 @@ namespace Cratermaker.Platform.Audio;
 /// A sound held in memory as interleaved float PCM in [-1, 1], outside the collected heap. A clip
 /// can be made on first use: it stands in under its name at once, and its samples are made (once,
 /// on whichever thread asks first) when it is played or read, or ahead of that through
-/// <see cref="Make"/>. <see cref="UnloadAudioData"/> frees the samples.
+/// <see cref="Make"/>. A clip whose shape is given ahead is never waited for: it plays silent
+/// until its samples are ready. <see cref="UnloadAudioData"/> frees the samples.
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -15,6 +16,9 @@ public sealed class AudioClip : Asset
     private SampleMemory? samples;
     private int channelCount;
     private int frameRate;
+    private int frameCount;
+    private readonly bool shapeKnown;
+    private int makingQueued;
 
     public AudioClip(string name, float[] interleavedSamples, int channels, int frequency)
     {
@@ -24,6 +28,7 @@ public sealed class AudioClip : Asset
         samples = SampleMemory.CopyOf(interleavedSamples);
         channelCount = channels;
         frameRate = frequency;
+        frameCount = interleavedSamples.Length / channels;
     }
 
     /// <summary>A clip that takes over <paramref name="interleavedSamples"/>: it frees them when unloaded.</summary>
@@ -35,6 +40,7 @@ public sealed class AudioClip : Asset
         samples = interleavedSamples;
         channelCount = channels;
         frameRate = frequency;
+        frameCount = interleavedSamples.Length / channels;
     }
 
     /// <summary>
@@ -48,6 +54,22 @@ public sealed class AudioClip : Asset
         maker = make;
     }
 
+    /// <summary>
+    /// A clip made on first use whose length and format are known ahead, so it can be played and
+    /// advanced before its samples exist: until they are made it sounds silent and its making is
+    /// started on a worker, never on the thread that plays it.
+    /// </summary>
+    public AudioClip(string name, int frames, int channels, int frequency, Func<AudioClip> make)
+        : this(name, make)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Check(channels, frequency);
+        frameCount = frames;
+        channelCount = channels;
+        frameRate = frequency;
+        shapeKnown = true;
+    }
+
     /// <summary>Whether the samples exist yet.</summary>
     public bool isMade => Volatile.Read(ref samples) is not null;
 
@@ -55,7 +77,7 @@ public sealed class AudioClip : Asset
     {
         get
         {
-            Make();
+            MakeUnlessKnown();
             return channelCount;
         }
     }
@@ -65,13 +87,20 @@ public sealed class AudioClip : Asset
     {
         get
         {
-            Make();
+            MakeUnlessKnown();
             return frameRate;
         }
     }
 
     /// <summary>Number of sample frames.</summary>
-    public int samplesCount => Made().Length / channelCount;
+    public int samplesCount
+    {
+        get
+        {
+            MakeUnlessKnown();
+            return frameCount;
+        }
+    }
 
     public float length => (float)samplesCount / frequency;
 
@@ -94,13 +123,21 @@ public sealed class AudioClip : Asset
             var held = samples;
             Volatile.Write(ref samples, null);
             held?.Dispose();
+            Volatile.Write(ref makingQueued, 0);
         }
     }
 
     /// <summary>The sample of a channel at a fractional frame, linearly interpolated; 0 outside the clip.</summary>
     internal float Sample(double frame, int channel)
     {
-        var pcm = Made().Span;
+        var made = Volatile.Read(ref samples);
+        if (made is null && shapeKnown)
+        {
+            MakeOnWorker();
+            return 0f;
+        }
+
+        var pcm = (made ?? MakeOnce()).Span;
         var count = pcm.Length / channelCount;
         var i = (int)frame;
         if (i < 0 || i >= count)
@@ -127,6 +164,22 @@ public sealed class AudioClip : Asset
 
     private SampleMemory Made() => Volatile.Read(ref samples) ?? MakeOnce();
 
+    private void MakeUnlessKnown()
+    {
+        if (!shapeKnown)
+        {
+            Make();
+        }
+    }
+
+    private void MakeOnWorker()
+    {
+        if (Interlocked.Exchange(ref makingQueued, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static clip => clip.Make(), this, preferLocal: false);
+        }
+    }
+
     private SampleMemory MakeOnce()
     {
         lock (making)
@@ -144,8 +197,14 @@ public sealed class AudioClip : Asset
             // The made clip is only a carrier: its samples move here rather than being copied.
             var made = maker();
             var pcm = made.Made();
+            if (shapeKnown && (made.frameCount != frameCount || made.channelCount != channelCount || made.frameRate != frameRate))
+            {
+                throw new InvalidOperationException($"Clip '{name}' was made {made.frameCount} frames × {made.channelCount} at {made.frameRate} Hz, not the {frameCount} × {channelCount} at {frameRate} Hz it was given.");
+            }
+
             channelCount = made.channelCount;
             frameRate = made.frameRate;
+            frameCount = made.frameCount;
             lock (made.making)
             {
                 Volatile.Write(ref made.samples, null);

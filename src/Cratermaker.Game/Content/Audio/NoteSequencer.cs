@@ -49,10 +49,18 @@ public static class NoteSequencer
         }
     }
 
+    /// <summary>The frames the song's clip has: the loop, or the written part and its ring.</summary>
+    public static int FramesOf(Song song) =>
+        FrameOf(song, song.Steps) + (song.Loops ? 0 : SampleBuffer.FramesFor(song.TailSeconds));
+
+    /// <summary>A clip of the song, made on first use; its length is known before it is made.</summary>
+    public static AudioClip Clip(Song song) =>
+        new(song.Name, FramesOf(song), song.Channels, SoundTuning.SampleRate, () => Build(song));
+
     private static SampleBuffer Mix(Song song, List<Placement> placements, SampleBuffer[] rendered)
     {
         var lengthFrames = FrameOf(song, song.Steps);
-        var frames = lengthFrames + SampleBuffer.FramesFor(song.TailSeconds);
+        var frames = FramesOf(song);
         if (song.Loops)
         {
             frames = lengthFrames + FrameOf(song, song.StepsPerBar);
