@@ -174,7 +174,7 @@ public sealed class AudioClip : Asset
 
     private void MakeOnWorker()
     {
-        if (Interlocked.Exchange(ref makingQueued, 1) == 0)
+        if (Volatile.Read(ref makingQueued) == 0 && Interlocked.Exchange(ref makingQueued, 1) == 0)
         {
             ThreadPool.QueueUserWorkItem(static clip => clip.Make(), this, preferLocal: false);
         }
@@ -199,6 +199,7 @@ public sealed class AudioClip : Asset
             var pcm = made.Made();
             if (shapeKnown && (made.frameCount != frameCount || made.channelCount != channelCount || made.frameRate != frameRate))
             {
+                made.UnloadAudioData();
                 throw new InvalidOperationException($"Clip '{name}' was made {made.frameCount} frames × {made.channelCount} at {made.frameRate} Hz, not the {frameCount} × {channelCount} at {frameRate} Hz it was given.");
             }
 

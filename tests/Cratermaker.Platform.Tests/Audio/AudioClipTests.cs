@@ -134,8 +134,11 @@ public sealed class AudioClipTests
     [Fact]
     public void A_clip_made_to_another_shape_than_it_was_given_is_refused()
     {
-        var clip = new AudioClip("Wrong", 100, 1, 8000, () => new AudioClip("Made", new float[99], 1, 8000));
+        var made = new AudioClip("Made", new float[99], 1, 8000);
+        var clip = new AudioClip("Wrong", 100, 1, 8000, () => made);
 
         Assert.Throws<InvalidOperationException>(clip.Make);
+        Assert.False(clip.isMade);
+        Assert.Equal(0, made.memoryBytes);
     }
 }
