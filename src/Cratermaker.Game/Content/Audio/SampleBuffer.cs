@@ -57,14 +57,15 @@ public sealed class SampleBuffer : IDisposable
     /// <summary>Adds a stereo pair; a mono buffer gets their average.</summary>
     public void Add(int frame, float left, float right)
     {
+        var pcm = samples;
         if (Channels == 1)
         {
-            samples[frame] += 0.5f * (left + right);
+            pcm[frame] += 0.5f * (left + right);
         }
         else
         {
-            samples[frame * 2] += left;
-            samples[(frame * 2) + 1] += right;
+            pcm[frame * 2] += left;
+            pcm[(frame * 2) + 1] += right;
         }
     }
 
@@ -110,10 +111,11 @@ public sealed class SampleBuffer : IDisposable
     /// <summary>Mean of one channel: the offset a speaker would be pushed by.</summary>
     public float Mean(int channel)
     {
+        var pcm = samples;
         var sum = 0.0;
         for (var f = 0; f < Frames; f++)
         {
-            sum += Get(f, channel);
+            sum += pcm[(f * Channels) + channel];
         }
 
         return Frames == 0 ? 0f : (float)(sum / Frames);
@@ -134,9 +136,10 @@ public sealed class SampleBuffer : IDisposable
 
     public void Scale(float gain)
     {
-        for (var i = 0; i < samples.Length; i++)
+        var pcm = samples;
+        for (var i = 0; i < pcm.Length; i++)
         {
-            samples[i] *= gain;
+            pcm[i] *= gain;
         }
     }
 
@@ -156,9 +159,10 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var mean = Mean(c);
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
-                samples[(f * Channels) + c] -= mean;
+                pcm[(f * Channels) + c] -= mean;
             }
         }
     }
@@ -185,9 +189,10 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var depth = Mean(c) / (float)bumpMean;
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
-                samples[(f * Channels) + c] -= depth * Bump(f);
+                pcm[(f * Channels) + c] -= depth * Bump(f);
             }
         }
     }
@@ -197,19 +202,21 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var filter = new OnePoleFilter(FilterMode.HighPass, cutoffHz, SampleRate);
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
                 var i = (f * Channels) + c;
-                samples[i] = filter.Process(samples[i]);
+                pcm[i] = filter.Process(pcm[i]);
             }
         }
     }
 
     public void Saturate(float drive)
     {
-        for (var i = 0; i < samples.Length; i++)
+        var pcm = samples;
+        for (var i = 0; i < pcm.Length; i++)
         {
-            samples[i] = Saturator.Soft(samples[i], drive);
+            pcm[i] = Saturator.Soft(pcm[i], drive);
         }
     }
 
@@ -295,6 +302,7 @@ public sealed class SampleBuffer : IDisposable
     private void Fade(float seconds, bool fromStart)
     {
         var length = Math.Min(Frames, FramesFor(seconds, SampleRate));
+        var pcm = samples;
         for (var n = 0; n < length; n++)
         {
             // n = 0 is the outermost frame: silent.
@@ -302,7 +310,7 @@ public sealed class SampleBuffer : IDisposable
             var f = fromStart ? n : Frames - 1 - n;
             for (var c = 0; c < Channels; c++)
             {
-                samples[(f * Channels) + c] *= gain;
+                pcm[(f * Channels) + c] *= gain;
             }
         }
     }
