@@ -95,6 +95,41 @@ public sealed class AudioEngineTests : EngineFixture
         Assert.False(music.audioMixer.SetFloat("Unknown", 0f));
     }
 
+    [Fact]
+    public void A_clip_of_known_shape_plays_silent_until_made_without_holding_up_the_frame()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = new AudioClip("Later", Rate, 1, Rate, () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Tone(1f);
+        });
+        AudioEngine.OpenOutput(Rate);
+        try
+        {
+            var source = Source(clip);
+            source.Play();
+            TickSeconds(0.5);
+            var buffer = new float[AudioEngine.BufferedFrames * 2];
+            AudioEngine.ReadOutput(buffer);
+
+            Assert.InRange(source.time, 0.45f, 0.55f);
+            Assert.All(buffer, s => Assert.Equal(0f, s));
+            Assert.False(clip.isMade);
+
+            gate.Set();
+            SpinWait.SpinUntil(() => clip.isMade, TimeSpan.FromSeconds(10));
+            Tick();
+            buffer = new float[AudioEngine.BufferedFrames * 2];
+            AudioEngine.ReadOutput(buffer);
+            Assert.Contains(buffer, s => MathF.Abs(s) > 0.1f);
+        }
+        finally
+        {
+            AudioEngine.CloseOutput();
+        }
+    }
+
     private static AudioSource Source(AudioClip clip)
     {
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();

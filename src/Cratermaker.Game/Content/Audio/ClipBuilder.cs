@@ -2,7 +2,10 @@ using Cratermaker.Platform.Audio;
 
 namespace Cratermaker.Game.Content.Audio;
 
-/// <summary>The last steps from a rendered buffer to a clip: offset, edges, level, and a sanity check.</summary>
+/// <summary>
+/// The last steps from a rendered buffer to a clip: offset, edges, level, and a sanity check. The
+/// clip takes the buffer's samples over; the buffer is left empty.
+/// </summary>
 public static class ClipBuilder
 {
     /// <summary>A one-shot: offset filtered out, silent ends, peak at <paramref name="peakDecibels"/>.</summary>
@@ -30,6 +33,6 @@ public static class ClipBuilder
         }
 
         buffer.NormalizePeak(peakDecibels);
-        return buffer.ToClip(name);
+        return buffer.IntoClip(name);
     }
 }

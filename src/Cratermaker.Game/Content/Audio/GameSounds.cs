@@ -23,9 +23,9 @@ public static class GameSounds
         new(CountTickSound.Name, SoundKind.Effect, CountTickSound.Build),
         new(UnlockFanfareScore.Name, SoundKind.Effect, UnlockFanfareScore.Build),
         new(PowerUpSound.Name, SoundKind.Effect, PowerUpSound.Build),
-        new(MenuMusicScore.Name, SoundKind.MusicLoop, static () => NoteSequencer.Build(MenuMusicScore.Song)),
-        new(GameMusicScore.Name, SoundKind.MusicLoop, static () => NoteSequencer.Build(GameMusicScore.Song)),
-        new(GameStingScore.Name, SoundKind.MusicOneShot, static () => NoteSequencer.Build(GameStingScore.Song)),
+        SoundRecipe.Music(SoundKind.MusicLoop, MenuMusicScore.Song),
+        SoundRecipe.Music(SoundKind.MusicLoop, GameMusicScore.Song),
+        SoundRecipe.Music(SoundKind.MusicOneShot, GameStingScore.Song),
     ];
 
     private static readonly AudioClip[] Clips = MakeClips();
@@ -130,7 +130,7 @@ public static class GameSounds
         var clips = new AudioClip[Recipes.Count];
         for (var i = 0; i < clips.Length; i++)
         {
-            clips[i] = new AudioClip(Recipes[i].Name, Recipes[i].Build);
+            clips[i] = Recipes[i].Clip();
         }
 
         return clips;

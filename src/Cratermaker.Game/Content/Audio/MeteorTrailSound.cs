@@ -40,7 +40,7 @@ internal static class MeteorTrailSound
 
     public static AudioClip Build()
     {
-        var render = SampleBuffer.Mono(LoopSeconds + CrossfadeSeconds);
+        using var render = SampleBuffer.Mono(LoopSeconds + CrossfadeSeconds);
         var rumbleNoise = new NoiseGenerator(NoiseColor.Brown, Seed);
         var roarNoise = new NoiseGenerator(NoiseColor.Pink, Seed + 1);
         var hissNoise = new NoiseGenerator(NoiseColor.White, Seed + 2);

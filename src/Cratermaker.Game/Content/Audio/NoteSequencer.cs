@@ -35,10 +35,32 @@ public static class NoteSequencer
         var sounds = new List<Sound>();
         var placements = Schedule(song, sounds);
         var rendered = new SampleBuffer[sounds.Count];
-        Parallel.For(0, sounds.Count, i => rendered[i] = RenderSound(sounds[i], (song.Seed * SongSeedStride) + i));
+        try
+        {
+            Parallel.For(0, sounds.Count, i => rendered[i] = RenderSound(sounds[i], (song.Seed * SongSeedStride) + i));
+            return Mix(song, placements, rendered);
+        }
+        finally
+        {
+            foreach (var sound in rendered)
+            {
+                sound?.Dispose();
+            }
+        }
+    }
 
+    /// <summary>The frames the song's clip has: the loop, or the written part and its ring.</summary>
+    public static int FramesOf(Song song) =>
+        FrameOf(song, song.Steps) + (song.Loops ? 0 : SampleBuffer.FramesFor(song.TailSeconds));
+
+    /// <summary>A clip of the song, made on first use; its length is known before it is made.</summary>
+    public static AudioClip Clip(Song song) =>
+        new(song.Name, FramesOf(song), song.Channels, SoundTuning.SampleRate, () => Build(song));
+
+    private static SampleBuffer Mix(Song song, List<Placement> placements, SampleBuffer[] rendered)
+    {
         var lengthFrames = FrameOf(song, song.Steps);
-        var frames = lengthFrames + SampleBuffer.FramesFor(song.TailSeconds);
+        var frames = FramesOf(song);
         if (song.Loops)
         {
             frames = lengthFrames + FrameOf(song, song.StepsPerBar);
@@ -57,7 +79,10 @@ public static class NoteSequencer
 
         if (song.Loops)
         {
-            return mix.WrapTail(lengthFrames);
+            using (mix)
+            {
+                return mix.WrapTail(lengthFrames);
+            }
         }
 
         mix.FadeOut(OneShotEndFadeSeconds);

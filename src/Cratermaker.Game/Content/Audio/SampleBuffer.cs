@@ -4,11 +4,13 @@ namespace Cratermaker.Game.Content.Audio;
 
 /// <summary>
 /// Interleaved float frames being rendered, mono or stereo, and the whole-buffer steps a sound
-/// goes through before it becomes a clip (mixing, filtering, fades, loop seams, levels).
+/// goes through before it becomes a clip (mixing, filtering, fades, loop seams, levels). The frames
+/// live outside the collected heap, so making sounds never stops the game for a collection;
+/// dispose a buffer that does not become a clip.
 /// </summary>
-public sealed class SampleBuffer
+public sealed class SampleBuffer : IDisposable
 {
-    private readonly float[] samples;
+    private SampleMemory memory;
 
     public SampleBuffer(int frames, int channels, int sampleRate = SoundTuning.SampleRate)
     {
@@ -22,17 +24,19 @@ public sealed class SampleBuffer
         Frames = frames;
         Channels = channels;
         SampleRate = sampleRate;
-        samples = new float[frames * channels];
+        memory = new SampleMemory(frames * channels);
     }
 
-    public int Frames { get; }
+    public int Frames { get; private set; }
 
     public int Channels { get; }
 
     public int SampleRate { get; }
 
     /// <summary>Interleaved samples, writable.</summary>
-    public Span<float> Samples => samples;
+    public Span<float> Samples => memory.Span;
+
+    private Span<float> samples => memory.Span;
 
     public static int FramesFor(float seconds, int sampleRate = SoundTuning.SampleRate) =>
         (int)MathF.Round(seconds * sampleRate);
@@ -53,14 +57,15 @@ public sealed class SampleBuffer
     /// <summary>Adds a stereo pair; a mono buffer gets their average.</summary>
     public void Add(int frame, float left, float right)
     {
+        var pcm = samples;
         if (Channels == 1)
         {
-            samples[frame] += 0.5f * (left + right);
+            pcm[frame] += 0.5f * (left + right);
         }
         else
         {
-            samples[frame * 2] += left;
-            samples[(frame * 2) + 1] += right;
+            pcm[frame * 2] += left;
+            pcm[(frame * 2) + 1] += right;
         }
     }
 
@@ -72,11 +77,23 @@ public sealed class SampleBuffer
     {
         var first = Math.Max(0, -atFrame);
         var last = Math.Min(source.Frames, Frames - atFrame);
+        var from = source.samples;
+        var to = samples;
+        var stride = source.Channels;
         for (var f = first; f < last; f++)
         {
-            var left = source.Get(f, 0);
-            var right = source.Channels == 2 ? source.Get(f, 1) : left;
-            Add(atFrame + f, left * leftGain, right * rightGain);
+            var left = from[f * stride];
+            var right = stride == 2 ? from[(f * 2) + 1] : left;
+            var at = atFrame + f;
+            if (Channels == 1)
+            {
+                to[at] += 0.5f * ((left * leftGain) + (right * rightGain));
+            }
+            else
+            {
+                to[at * 2] += left * leftGain;
+                to[(at * 2) + 1] += right * rightGain;
+            }
         }
     }
 
@@ -94,10 +111,11 @@ public sealed class SampleBuffer
     /// <summary>Mean of one channel: the offset a speaker would be pushed by.</summary>
     public float Mean(int channel)
     {
+        var pcm = samples;
         var sum = 0.0;
         for (var f = 0; f < Frames; f++)
         {
-            sum += Get(f, channel);
+            sum += pcm[(f * Channels) + channel];
         }
 
         return Frames == 0 ? 0f : (float)(sum / Frames);
@@ -118,9 +136,10 @@ public sealed class SampleBuffer
 
     public void Scale(float gain)
     {
-        for (var i = 0; i < samples.Length; i++)
+        var pcm = samples;
+        for (var i = 0; i < pcm.Length; i++)
         {
-            samples[i] *= gain;
+            pcm[i] *= gain;
         }
     }
 
@@ -140,9 +159,10 @@ public sealed class SampleBuffer
         for (var c = 0; c < Channels; c++)
         {
             var mean = Mean(c);
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
-                samples[(f * Channels) + c] -= mean;
+                pcm[(f * Channels) + c] -= mean;
             }
         }
     }
@@ -169,9 +189,10 @@ public sealed class SampleBuffer
         for (var c = 0; c < Channels; c++)
         {
             var depth = Mean(c) / (float)bumpMean;
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
-                samples[(f * Channels) + c] -= depth * Bump(f);
+                pcm[(f * Channels) + c] -= depth * Bump(f);
             }
         }
     }
@@ -181,19 +202,21 @@ public sealed class SampleBuffer
         for (var c = 0; c < Channels; c++)
         {
             var filter = new OnePoleFilter(FilterMode.HighPass, cutoffHz, SampleRate);
+            var pcm = samples;
             for (var f = 0; f < Frames; f++)
             {
                 var i = (f * Channels) + c;
-                samples[i] = filter.Process(samples[i]);
+                pcm[i] = filter.Process(pcm[i]);
             }
         }
     }
 
     public void Saturate(float drive)
     {
-        for (var i = 0; i < samples.Length; i++)
+        var pcm = samples;
+        for (var i = 0; i < pcm.Length; i++)
         {
-            samples[i] = Saturator.Soft(samples[i], drive);
+            pcm[i] = Saturator.Soft(pcm[i], drive);
         }
     }
 
@@ -212,12 +235,14 @@ public sealed class SampleBuffer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(loopFrames);
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
+        var from = samples;
+        var to = loop.samples;
         for (var f = 0; f < Frames; f++)
         {
             var target = (f % loopFrames) * Channels;
             for (var c = 0; c < Channels; c++)
             {
-                loop.samples[target + c] += samples[(f * Channels) + c];
+                to[target + c] += from[(f * Channels) + c];
             }
         }
 
@@ -238,7 +263,7 @@ public sealed class SampleBuffer
         }
 
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
-        samples.AsSpan(0, loopFrames * Channels).CopyTo(loop.samples);
+        samples[..(loopFrames * Channels)].CopyTo(loop.samples);
         for (var f = 0; f < overlap; f++)
         {
             var x = (f + 0.5f) / overlap;
@@ -254,13 +279,30 @@ public sealed class SampleBuffer
         return loop;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])samples.Clone(), Channels, SampleRate);
+    /// <summary>A clip holding a copy of the samples.</summary>
+    public AudioClip ToClip(string name) => new(name, SampleMemory.CopyOf(samples), Channels, SampleRate);
+
+    /// <summary>A clip that takes the samples over without a copy; this buffer is left empty.</summary>
+    public AudioClip IntoClip(string name)
+    {
+        var clip = new AudioClip(name, memory, Channels, SampleRate);
+        memory = new SampleMemory(0);
+        Frames = 0;
+        return clip;
+    }
+
+    public void Dispose()
+    {
+        memory.Dispose();
+        Frames = 0;
+    }
 
     private float Bump(int frame) => 0.5f - (0.5f * MathF.Cos(MathF.Tau * frame / (Frames - 1)));
 
     private void Fade(float seconds, bool fromStart)
     {
         var length = Math.Min(Frames, FramesFor(seconds, SampleRate));
+        var pcm = samples;
         for (var n = 0; n < length; n++)
         {
             // n = 0 is the outermost frame: silent.
@@ -268,7 +310,7 @@ public sealed class SampleBuffer
             var f = fromStart ? n : Frames - 1 - n;
             for (var c = 0; c < Channels; c++)
             {
-                samples[(f * Channels) + c] *= gain;
+                pcm[(f * Channels) + c] *= gain;
             }
         }
     }
