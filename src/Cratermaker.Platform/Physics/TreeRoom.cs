@@ -1,5 +1,6 @@
 using System.Reflection;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 
 namespace Cratermaker.Platform.Physics;
 
@@ -21,6 +22,7 @@ internal static class TreeRoom
     private static readonly FieldInfo? NodePointer = typeof(DynamicTree).GetField("nodePointer", Inside);
     private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Inside);
     private static readonly FieldInfo? Proxies = typeof(DynamicTree).GetField("proxies", Inside);
+    private static readonly FieldInfo? ProxyElements = typeof(PartitionedSet<IDynamicTreeProxy>).GetField("elements", Inside);
 
     /// <summary>Lets <paramref name="shapes"/> more shapes into <paramref name="tree"/> without growing it.</summary>
     public static void ForShapes(DynamicTree tree, int shapes)
@@ -38,8 +40,9 @@ internal static class TreeRoom
         var needed = used - free.Count + (NodesPerShape * shapes);
         if (needed > nodes.Length)
         {
-            Array.Resize(ref nodes, needed);
-            Nodes.SetValue(tree, nodes);
+            var grown = new DynamicTree.Node[needed];
+            Array.Copy(nodes, grown, used);
+            Nodes.SetValue(tree, grown);
         }
 
         // When they leave again, every node may be freed at once.
@@ -49,16 +52,15 @@ internal static class TreeRoom
 
     private static void GrowProxies(DynamicTree tree, int shapes)
     {
-        if (Proxies?.GetValue(tree) is not { } set
-            || set.GetType().GetField("elements", Inside)?.GetValue(set) is not Array elements
-            || set.GetType().GetProperty("Count")?.GetValue(set) is not int count
-            || count + shapes <= elements.Length)
+        if (Proxies?.GetValue(tree) is not PartitionedSet<IDynamicTreeProxy> set
+            || ProxyElements?.GetValue(set) is not IDynamicTreeProxy[] elements
+            || set.Count + shapes <= elements.Length)
         {
             return;
         }
 
-        var grown = Array.CreateInstance(elements.GetType().GetElementType()!, count + shapes);
-        Array.Copy(elements, grown, count);
-        set.GetType().GetField("elements", Inside)!.SetValue(set, grown);
+        var grown = new IDynamicTreeProxy[set.Count + shapes];
+        Array.Copy(elements, grown, set.Count);
+        ProxyElements.SetValue(set, grown);
     }
 }
