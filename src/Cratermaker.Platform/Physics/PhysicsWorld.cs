@@ -111,6 +111,8 @@ internal static class PhysicsWorld
     /// </summary>
     public static void ResetWorld()
     {
+        // A map left while making room starts over in the next.
+        roomStep = RoomSteps.Tree;
         if (pristine)
         {
             return;
@@ -120,7 +122,6 @@ internal static class PhysicsWorld
         Forget(MovingBodies);
         ForgetPrepared();
         UnroomedShapes.Clear();
-        roomStep = RoomSteps.Tree;
 
         // The old scene's moved statics have left; holding them would keep that scene alive until the next sync.
         Transform.MovedStatics.Clear();
@@ -257,7 +258,7 @@ internal static class PhysicsWorld
         LeavingColliders.EnsureCapacity(LeavingColliders.Count + bodies);
         Tracker.Owners.EnsureCapacity(Tracker.Owners.Count + UnroomedShapes.Count);
 
-        // A shape already in a body is in the tree.
+        // A shape already in a body is in the tree and needs no more room.
         var shapes = 0;
         foreach (var shape in UnroomedShapes)
         {

@@ -168,9 +168,17 @@ public sealed class PreparedBodyTests : PhysicsFixture
     // 600 crates take 1,200 nodes: without room the tree's 1,024 nodes of 64 bytes double to 2,048 as they enter.
     [InlineData(RoomMade.AtOnce, 0, 1)]
     [InlineData(RoomMade.InParts, 0, 1)]
+    [InlineData(RoomMade.InPartsAfterAWorldLeftHalfway, 0, 1)]
     [InlineData(RoomMade.Not, 131_072, long.MaxValue)]
     public void SixHundredPreparedCratesEnterTogetherWithoutGrowingTheTreeOnceRoomIsMade(RoomMade room, long atLeast, long below)
     {
+        if (room == RoomMade.InPartsAfterAWorldLeftHalfway)
+        {
+            HiddenCrate(new Vector3(0f, 5f, 0f)).GetComponent<RigidBody>()!.PrepareAhead();
+            Assert.True(PhysicsApi.MakeMoreRoomForPrepared());
+            PhysicsWorld.ResetWorld();
+        }
+
         var crates = new SceneObject[600];
         for (var i = 0; i < crates.Length; i++)
         {
@@ -182,7 +190,7 @@ public sealed class PreparedBodyTests : PhysicsFixture
         {
             PhysicsApi.MakeRoomForPrepared();
         }
-        else if (room == RoomMade.InParts)
+        else if (room is RoomMade.InParts or RoomMade.InPartsAfterAWorldLeftHalfway)
         {
             // The tree first, then the contact table, then nothing left.
             Assert.True(PhysicsApi.MakeMoreRoomForPrepared());
@@ -262,5 +270,8 @@ public sealed class PreparedBodyTests : PhysicsFixture
         Not,
         AtOnce,
         InParts,
+
+        // Left after the first part: the new world's room starts from the first part again.
+        InPartsAfterAWorldLeftHalfway,
     }
 }
