@@ -143,9 +143,13 @@ public sealed class MapReferences : Component
             }
         }
 
-        // Making room is a frame's work of its own, the physics' room most of it.
+        // Making room is work for frames of their own, a part of the physics' room in each.
         yield return null;
-        Physics.MakeRoomForPrepared();
+        while (Physics.MakeMoreRoomForPrepared())
+        {
+            yield return null;
+        }
+
         yield return null;
         RenderWorld.MakeRoomForPrepared();
 

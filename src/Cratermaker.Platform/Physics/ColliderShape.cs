@@ -58,13 +58,6 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public JQuaternion Rotation => rotation;
 
-    /// <summary>
-    /// Gives a shape that is in no body a unit box of its own at <paramref name="corner"/>, far from everything,
-    /// so the broad phase can hold it for a moment without testing it against the world; entering a body
-    /// places it again.
-    /// </summary>
-    public void Park(in JVector corner) => WorldBoundingBox = new JBoundingBox(corner, corner + JVector.One);
-
     /// <summary>Places the primitive in the body's frame. Returns false when nothing changed.</summary>
     public bool SetOffset(in JVector translation, in JQuaternion localRotation)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -44,9 +43,9 @@ internal static class ContactRoom
         var perShard = (pairs / shards.Length) + 1;
         foreach (var shard in shards)
         {
-            if (shard is ICollection held)
+            if (shard is Dictionary<ArbiterKey, Arbiter> table)
             {
-                shard.GetType().GetMethod("EnsureCapacity")?.Invoke(shard, [held.Count + perShard]);
+                table.EnsureCapacity(table.Count + perShard);
             }
         }
     }

@@ -25,6 +25,12 @@ public static class Physics
     /// </summary>
     public static void MakeRoomForPrepared() => PhysicsWorld.MakeRoomForPrepared();
 
+    /// <summary>
+    /// <see cref="MakeRoomForPrepared"/> in parts, one a call, for work spread over frames; true while a part is
+    /// left for the next call.
+    /// </summary>
+    public static bool MakeMoreRoomForPrepared() => PhysicsWorld.MakeMoreRoomForPrepared();
+
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         PhysicsQueries.Raycast(origin, direction, maxDistance, layerMask, out hitInfo);

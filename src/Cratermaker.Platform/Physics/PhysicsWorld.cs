@@ -2,7 +2,6 @@ using System.Numerics;
 using Cratermaker.Platform.Scenes;
 using Jitter2;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Cratermaker.Platform.Physics;
 
@@ -30,10 +29,6 @@ internal static class PhysicsWorld
     private const int ContactsPerPreparedBody = 4;
     private const int PairsPerPreparedBody = 2;
 
-    // Where shapes are held while the broad phase makes room for them.
-    private const float RoomDepth = -1e6f;
-    private const float RoomSpacing = 2f;
-
     // Rotations closer than this (1 - |dot|) count as equal when turning a kinematic body.
     private const float SameRotationEpsilon = 1e-9f;
 
@@ -43,9 +38,8 @@ internal static class PhysicsWorld
     // Bodies made ahead of time for objects not yet in the world: static and shapeless, so the step never sees them.
     private static readonly List<PhysicsBody> PreparedBodies = [];
 
-    // Shapes made ahead since the broad phase last made room for them, and those it holds for that moment.
+    // Shapes made ahead since the broad phase last made room for them.
     private static readonly List<ColliderShape> UnroomedShapes = [];
-    private static readonly List<ColliderShape> RoomShapes = [];
     private static readonly List<Collider> PendingColliders = [];
     private static readonly List<RigidBody> PendingBodies = [];
     private static readonly List<Collider> LeavingColliders = [];
@@ -62,6 +56,7 @@ internal static class PhysicsWorld
     private static int expectedPairs;
 
     private static int staticShapesPlaced;
+    private static RoomSteps roomStep;
     private static World world = CreateWorld();
 
     // A world nothing has entered is as good as new; resets skip rebuilding it.
@@ -116,6 +111,8 @@ internal static class PhysicsWorld
     /// </summary>
     public static void ResetWorld()
     {
+        // A map left while making room starts over in the next.
+        roomStep = RoomSteps.Tree;
         if (pristine)
         {
             return;
@@ -221,11 +218,36 @@ internal static class PhysicsWorld
     }
 
     /// <summary>
-    /// Grows the broad phase's tree to hold every shape made ahead at once, by putting them all in and taking them
-    /// out again within this call: the tree keeps the room, so when they enter together (a city's pieces at a blast)
-    /// it does not grow then.
+    /// Grows what every shape and body made ahead passes through when they all enter at once (a city's pieces at a
+    /// blast), so it does not grow then: the broad phase's tree and the lists here, then the contact table.
     /// </summary>
     public static void MakeRoomForPrepared()
+    {
+        while (MakeMoreRoomForPrepared())
+        {
+        }
+    }
+
+    /// <summary>
+    /// One part of <see cref="MakeRoomForPrepared"/> a call, so that each can have a frame of its own; true while
+    /// a part is left for the next call.
+    /// </summary>
+    public static bool MakeMoreRoomForPrepared()
+    {
+        if (roomStep == RoomSteps.Tree)
+        {
+            MakeTreeRoom();
+            roomStep = RoomSteps.Contacts;
+            return true;
+        }
+
+        // The table finds its arbiters without growing; the pool and the sets were grown as the bodies were made.
+        ContactRoom.ForArbiterTable(world, expectedPairs);
+        roomStep = RoomSteps.Tree;
+        return false;
+    }
+
+    private static void MakeTreeRoom()
     {
         // Everything made ahead may enter in one frame: the lists it passes through take it without growing.
         var bodies = PreparedBodies.Count;
@@ -235,29 +257,18 @@ internal static class PhysicsWorld
         PendingColliders.EnsureCapacity(PendingColliders.Count + UnroomedShapes.Count);
         LeavingColliders.EnsureCapacity(LeavingColliders.Count + bodies);
         Tracker.Owners.EnsureCapacity(Tracker.Owners.Count + UnroomedShapes.Count);
-        // The table finds its arbiters without growing; the pool and the sets were grown as the bodies were made.
-        ContactRoom.ForArbiterTable(world, expectedPairs);
 
-        var tree = world.DynamicTree;
-        RoomShapes.Clear();
+        // A shape already in a body is in the tree and needs no more room.
+        var shapes = 0;
         foreach (var shape in UnroomedShapes)
         {
-            // A shape is in the tree only while it belongs to a body.
             if (shape.RigidBody is null)
             {
-                // In a row of their own, far below the world: held, not tested against anything.
-                shape.Park(new JVector(RoomSpacing * RoomShapes.Count, RoomDepth, 0f));
-                tree.AddProxy(shape, active: false);
-                RoomShapes.Add(shape);
+                shapes++;
             }
         }
 
-        for (var i = RoomShapes.Count - 1; i >= 0; i--)
-        {
-            tree.RemoveProxy(RoomShapes[i]);
-        }
-
-        RoomShapes.Clear();
+        TreeRoom.ForShapes(world.DynamicTree, shapes);
         UnroomedShapes.Clear();
     }
 
@@ -858,5 +869,12 @@ internal static class PhysicsWorld
         }
 
         bodies.Clear();
+    }
+
+    // The parts of making room, in order.
+    private enum RoomSteps
+    {
+        Tree,
+        Contacts,
     }
 }

@@ -145,10 +145,10 @@ public sealed class PreparedBodyTests : PhysicsFixture
             crate.GetComponent<RigidBody>()!.PrepareAhead();
         }
 
+        var proxies = PhysicsWorld.World.DynamicTree.Proxies.Count;
         PhysicsApi.MakeRoomForPrepared();
 
-        // The shapes were held for a moment in a row far below the world.
-        Assert.False(PhysicsApi.Raycast(new Vector3(2f, -999_990f, 0.5f), -Vector3.UnitY));
+        Assert.Equal(proxies, PhysicsWorld.World.DynamicTree.Proxies.Count);
         Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY));
 
         foreach (var crate in crates)
@@ -162,6 +162,53 @@ public sealed class PreparedBodyTests : PhysicsFixture
             Assert.True(PhysicsApi.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var hit));
             Assert.Equal(4.5f, hit.distance, 1e-3f);
         }
+    }
+
+    [Theory]
+    // 600 crates take 1,200 nodes: without room the tree's 1,024 nodes of 64 bytes double to 2,048 as they enter.
+    [InlineData(RoomMade.AtOnce, 0, 1)]
+    [InlineData(RoomMade.InParts, 0, 1)]
+    [InlineData(RoomMade.InPartsAfterAWorldLeftHalfway, 0, 1)]
+    [InlineData(RoomMade.Not, 131_072, long.MaxValue)]
+    public void SixHundredPreparedCratesEnterTogetherWithoutGrowingTheTreeOnceRoomIsMade(RoomMade room, long atLeast, long below)
+    {
+        if (room == RoomMade.InPartsAfterAWorldLeftHalfway)
+        {
+            HiddenCrate(new Vector3(0f, 5f, 0f)).GetComponent<RigidBody>()!.PrepareAhead();
+            Assert.True(PhysicsApi.MakeMoreRoomForPrepared());
+            PhysicsWorld.ResetWorld();
+        }
+
+        var crates = new SceneObject[600];
+        for (var i = 0; i < crates.Length; i++)
+        {
+            crates[i] = HiddenCrate(new Vector3((i % 30) * 2f, 5f, (i / 30) * 2f));
+            crates[i].GetComponent<RigidBody>()!.PrepareAhead();
+        }
+
+        if (room == RoomMade.AtOnce)
+        {
+            PhysicsApi.MakeRoomForPrepared();
+        }
+        else if (room is RoomMade.InParts or RoomMade.InPartsAfterAWorldLeftHalfway)
+        {
+            // The tree first, then the contact table, then nothing left.
+            Assert.True(PhysicsApi.MakeMoreRoomForPrepared());
+            Assert.False(PhysicsApi.MakeMoreRoomForPrepared());
+        }
+
+        foreach (var crate in crates)
+        {
+            crate.SetActive(true);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsWorld.Flush();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(PhysicsApi.Raycast(new Vector3(58f, 10f, 38f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.distance, 1e-3f);
+        Assert.InRange(allocated, atLeast, below - 1);
     }
 
     [Theory]
@@ -216,5 +263,15 @@ public sealed class PreparedBodyTests : PhysicsFixture
         Body(crate);
         crate.SetActive(false);
         return crate;
+    }
+
+    public enum RoomMade
+    {
+        Not,
+        AtOnce,
+        InParts,
+
+        // Left after the first part: the new world's room starts from the first part again.
+        InPartsAfterAWorldLeftHalfway,
     }
 }
