@@ -20,7 +20,29 @@ public static class MapBuilder
     public const string OrbitCamName = "OrbitCam";
     public const int CeilingLayer = 8;
 
+    /// <summary>The whole template at once: every step of <see cref="Steps"/> in a row.</summary>
     public static MapReferences Build(MapSpec spec)
+    {
+        using var steps = Steps(spec);
+        while (steps.MoveNext())
+        {
+            if (steps.Current is { } map)
+            {
+                return map;
+            }
+        }
+
+        throw new InvalidOperationException($"The steps of map '{CityMaps.TemplateName(spec.theme, spec.number)}' ended without a template.");
+    }
+
+    /// <summary>
+    /// The template made a step at a time, so it can be made ahead over frames without a hitch: the
+    /// layout, the lighting, each building, the landmark, the ground, each tile of the outskirts, the
+    /// people, and the ceiling with the spawn points. Each step yields null, the last the finished template. The
+    /// steps draw only from the map's own seeded streams, so however they are spread the template is
+    /// the same.
+    /// </summary>
+    public static IEnumerator<MapReferences?> Steps(MapSpec spec)
     {
         var layout = CityLayout.Generate(spec);
         var palette = ThemePalettes.Of(spec.theme);
@@ -29,8 +51,10 @@ public static class MapBuilder
         map.nameKey = CityMaps.NameKey(spec.theme, spec.number);
         map.shockFront = root.AddComponent<ShockFront>();
         map.shockFront.workPerFrame = CityTuning.Blast.WorkPerFrame;
+        yield return null;
 
         map.lighting = LightingBuilder.Build(root.transform, spec.theme);
+        yield return null;
 
         // The streets, blocks and people are laid out at their own measure and shrunk as one to
         // the meteor's: a blast then takes a few buildings, and a steered fall picks which.
@@ -44,11 +68,19 @@ public static class MapBuilder
         foreach (var plan in layout.Buildings)
         {
             BuildingBuilder.Build(buildings, spec.theme, plan, scratch);
+            yield return null;
         }
 
         LandmarkBuilder.Build(city, layout, spec.theme, scratch);
+        yield return null;
+
         map.floor = GroundBuilder.Build(city, layout, palette);
-        OutskirtsBuilder.Build(city, layout, palette, spec.seed);
+        yield return null;
+
+        foreach (var _ in OutskirtsBuilder.Tiles(city, layout, palette, spec.seed))
+        {
+            yield return null;
+        }
 
         var people = CityParts.Child(city, PeopleName);
         var spawner = CityParts.Child(people.transform, nameof(PeopleSpawner)).AddComponent<PeopleSpawner>();
@@ -57,6 +89,7 @@ public static class MapBuilder
         var halfExtent = layout.HalfExtent * CityScale.World;
         spawner.radius = halfExtent * CityTuning.People.RadiusShare;
         map.peopleSpawner = spawner;
+        yield return null;
 
         map.ceiling = BuildCeiling(root.transform, halfExtent);
         BuildSpawnPoints(root.transform, map, halfExtent, AimPoint(layout));
@@ -68,7 +101,7 @@ public static class MapBuilder
         map.baseDestructionThreshold = Play.BaseDestructionThreshold + (Play.ThresholdPerBlock * spec.blocks);
         map.thresholdIncrease = Play.ThresholdIncrease;
         map.coinReward = Play.CoinRewardPerBlock * spec.blocks;
-        return map;
+        yield return map;
     }
 
     private static Ceiling BuildCeiling(Transform parent, float halfExtent)
