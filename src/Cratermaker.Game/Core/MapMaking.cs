@@ -9,16 +9,17 @@ namespace Cratermaker.Game.Core;
 /// </summary>
 public sealed class MapMaking
 {
-    private readonly Func<IEnumerator<MapReferences?>>? start;
+    private readonly Func<IEnumerator<MapReferences>>? start;
     private readonly Lock gate = new();
-    private IEnumerator<MapReferences?>? steps;
+    private IEnumerator<MapReferences>? steps;
+    private MapReferences? inMaking;
     private MapReferences? made;
 
     /// <summary>
-    /// A template made by the steps <paramref name="start"/> begins: each step yields null, the
-    /// last one the template.
+    /// A template made by the steps <paramref name="start"/> begins: each step but the last yields
+    /// the template so far, and the sequence ends once it is finished.
     /// </summary>
-    public MapMaking(Func<IEnumerator<MapReferences?>> start)
+    public MapMaking(Func<IEnumerator<MapReferences>> start)
     {
         ArgumentNullException.ThrowIfNull(start);
         this.start = start;
@@ -78,7 +79,7 @@ public sealed class MapMaking
         }
     }
 
-    private static IEnumerator<MapReferences?> Once(Lazy<MapReferences> build)
+    private static IEnumerator<MapReferences> Once(Lazy<MapReferences> build)
     {
         yield return build.Value;
     }
@@ -91,20 +92,17 @@ public sealed class MapMaking
         }
 
         steps ??= start!();
-        if (!steps.MoveNext())
-        {
-            throw new InvalidOperationException("A map's steps ended without its template.");
-        }
-
         StepsTaken++;
-        if (steps.Current is not { } map)
+        if (steps.MoveNext())
         {
+            inMaking = steps.Current;
             return false;
         }
 
         steps.Dispose();
         steps = null;
-        Volatile.Write(ref made, map);
+        Volatile.Write(ref made, inMaking ?? throw new InvalidOperationException("A map's steps ended without a template."));
+        inMaking = null;
         return true;
     }
 }

@@ -24,25 +24,23 @@ public static class MapBuilder
     public static MapReferences Build(MapSpec spec)
     {
         using var steps = Steps(spec);
+        MapReferences? map = null;
         while (steps.MoveNext())
         {
-            if (steps.Current is { } map)
-            {
-                return map;
-            }
+            map = steps.Current;
         }
 
-        throw new InvalidOperationException($"The steps of map '{CityMaps.TemplateName(spec.theme, spec.number)}' ended without a template.");
+        return map ?? throw new InvalidOperationException($"The steps of map '{CityMaps.TemplateName(spec.theme, spec.number)}' made no template.");
     }
 
     /// <summary>
     /// The template made a step at a time, so it can be made ahead over frames without a hitch: the
     /// layout, the lighting, each building, the landmark, the ground, each tile of the outskirts, the
-    /// people, and the ceiling with the spawn points. Each step yields null, the last the finished template. The
-    /// steps draw only from the map's own seeded streams, so however they are spread the template is
-    /// the same.
+    /// people, and the ceiling with the spawn points. Each step but the last yields the template so
+    /// far; the sequence ends once it is finished. The steps draw only from the map's own seeded
+    /// streams, so however they are spread the template is the same.
     /// </summary>
-    public static IEnumerator<MapReferences?> Steps(MapSpec spec)
+    public static IEnumerator<MapReferences> Steps(MapSpec spec)
     {
         var layout = CityLayout.Generate(spec);
         var palette = ThemePalettes.Of(spec.theme);
@@ -51,10 +49,10 @@ public static class MapBuilder
         map.nameKey = CityMaps.NameKey(spec.theme, spec.number);
         map.shockFront = root.AddComponent<ShockFront>();
         map.shockFront.workPerFrame = CityTuning.Blast.WorkPerFrame;
-        yield return null;
+        yield return map;
 
         map.lighting = LightingBuilder.Build(root.transform, spec.theme);
-        yield return null;
+        yield return map;
 
         // The streets, blocks and people are laid out at their own measure and shrunk as one to
         // the meteor's: a blast then takes a few buildings, and a steered fall picks which.
@@ -68,18 +66,18 @@ public static class MapBuilder
         foreach (var plan in layout.Buildings)
         {
             BuildingBuilder.Build(buildings, spec.theme, plan, scratch);
-            yield return null;
+            yield return map;
         }
 
         LandmarkBuilder.Build(city, layout, spec.theme, scratch);
-        yield return null;
+        yield return map;
 
         map.floor = GroundBuilder.Build(city, layout, palette);
-        yield return null;
+        yield return map;
 
         foreach (var _ in OutskirtsBuilder.Tiles(city, layout, palette, spec.seed))
         {
-            yield return null;
+            yield return map;
         }
 
         var people = CityParts.Child(city, PeopleName);
@@ -89,7 +87,7 @@ public static class MapBuilder
         var halfExtent = layout.HalfExtent * CityScale.World;
         spawner.radius = halfExtent * CityTuning.People.RadiusShare;
         map.peopleSpawner = spawner;
-        yield return null;
+        yield return map;
 
         map.ceiling = BuildCeiling(root.transform, halfExtent);
         BuildSpawnPoints(root.transform, map, halfExtent, AimPoint(layout));
@@ -101,7 +99,6 @@ public static class MapBuilder
         map.baseDestructionThreshold = Play.BaseDestructionThreshold + (Play.ThresholdPerBlock * spec.blocks);
         map.thresholdIncrease = Play.ThresholdIncrease;
         map.coinReward = Play.CoinRewardPerBlock * spec.blocks;
-        yield return map;
     }
 
     private static Ceiling BuildCeiling(Transform parent, float halfExtent)
