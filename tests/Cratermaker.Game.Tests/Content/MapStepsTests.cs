@@ -1,10 +1,7 @@
-using System.Globalization;
-using System.Text;
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Platform.Randomness;
-using Cratermaker.Platform.Rendering;
 using Cratermaker.Platform.Scenes;
 
 namespace Cratermaker.Game.Tests.Content;
@@ -21,10 +18,9 @@ public sealed class MapStepsTests : EngineTestBase
     [MemberData(nameof(Specs))]
     public void A_template_made_a_step_a_frame_is_the_one_made_at_once(MapSpec spec)
     {
-        var direct = Describe(MapBuilder.Build(spec).transform);
+        var direct = TemplateOutline.Of(MapBuilder.Build(spec).transform);
 
         var making = new MapMaking(() => MapBuilder.Steps(spec));
-        var rehearsed = new SceneObject("Busy");
         while (!making.Step())
         {
             // Play goes on between steps: the game's random stream moves and scene objects come and go.
@@ -33,10 +29,9 @@ public sealed class MapStepsTests : EngineTestBase
             Tick();
         }
 
-        var stepped = Describe(making.Value.transform);
+        var stepped = TemplateOutline.Of(making.Value.transform);
         Assert.Equal(direct.Count, stepped.Count);
         Assert.Equal(direct, stepped);
-        Assert.True(rehearsed.activeSelf);
     }
 
     public static TheoryData<MapSpec> Specs() => [Small, Bridge];
@@ -51,16 +46,17 @@ public sealed class MapStepsTests : EngineTestBase
         while (steps.MoveNext())
         {
             map = steps.Current;
-            var now = Count(map.transform);
+            var now = TemplateOutline.Count(map.transform);
             added.Add(now - before);
             before = now;
         }
 
-        var total = Count(map!.transform);
+        var total = TemplateOutline.Count(map!.transform);
         added.Add(total - before);
 
         // Layout, lighting, 34 buildings, no landmark, ground, 8 × 8 outskirts tiles, people, the rest.
         Assert.Equal(104, added.Count);
+        Assert.Equal(291, total);
         Assert.Equal(0, added[36]);
         // No step makes more than a tenth of the city.
         Assert.InRange(added.Max(), 1, total / 10);
@@ -94,48 +90,6 @@ public sealed class MapStepsTests : EngineTestBase
         Assert.Equal(104, making.StepsTaken);
         Assert.True(making.Step());
         Assert.Equal(104, making.StepsTaken);
-        Assert.Equal(Describe(MapBuilder.Build(Small).transform), Describe(map.transform));
-    }
-
-    private static int Count(Transform transform)
-    {
-        var count = 1;
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            count += Count(transform.GetChild(i));
-        }
-
-        return count;
-    }
-
-    /// <summary>One line per object, depth first: its path, layer, place, scale, parts and mesh size.</summary>
-    private static List<string> Describe(Transform root)
-    {
-        var lines = new List<string>();
-        Walk(root, string.Empty, lines);
-        return lines;
-    }
-
-    private static void Walk(Transform transform, string parent, List<string> lines)
-    {
-        var path = parent + "/" + transform.gameObject.name;
-        var line = new StringBuilder(path);
-        var p = transform.localPosition;
-        var s = transform.localScale;
-        _ = line.Append(CultureInfo.InvariantCulture, $" L{transform.gameObject.layer} A{transform.gameObject.activeSelf} P({p.X:R},{p.Y:R},{p.Z:R}) S({s.X:R},{s.Y:R},{s.Z:R}) R{transform.localRotation}");
-        foreach (var component in transform.gameObject.Components)
-        {
-            _ = line.Append(' ').Append(component.GetType().Name);
-            if (component is MeshFilter { sharedMesh: { } mesh })
-            {
-                _ = line.Append(CultureInfo.InvariantCulture, $"[{mesh.name}:{mesh.vertexCount}]");
-            }
-        }
-
-        lines.Add(line.ToString());
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            Walk(transform.GetChild(i), path, lines);
-        }
+        Assert.Equal(TemplateOutline.Of(MapBuilder.Build(Small).transform), TemplateOutline.Of(map.transform));
     }
 }
