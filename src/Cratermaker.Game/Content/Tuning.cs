@@ -28,7 +28,8 @@ public static class Tuning
 
         /// <summary>
         /// Milliseconds a frame at the end of a run may spend making the next map's template, a few
-        /// buildings' worth; the whole largest city is a hitch of a tenth of a second in one frame.
+        /// buildings' worth; made in one frame, the largest city stalls the end-of-run panel for tens of
+        /// milliseconds.
         /// </summary>
         public const double ReloadMapStepBudgetMs = 3.0;
 
