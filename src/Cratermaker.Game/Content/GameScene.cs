@@ -43,6 +43,7 @@ public static class GameScene
         var preparation = manager.gameObject.AddComponent<ReloadPreparation>();
         preparation.manager = manager;
         preparation.rehearsalsPerFrame = Tuning.Levels.ReloadRehearsalsPerFrame;
+        preparation.mapStepBudgetMs = Tuning.Levels.ReloadMapStepBudgetMs;
 
         // Before the menus, whose controllers read their texts when they wake.
         Localization.StringTable.Build();

@@ -27,6 +27,13 @@ public static class Tuning
         public const int ReloadRehearsalsPerFrame = 2;
 
         /// <summary>
+        /// Milliseconds a frame at the end of a run may spend making the next map's template, a few
+        /// buildings' worth; made in one frame, the largest city stalls the end-of-run panel for tens of
+        /// milliseconds.
+        /// </summary>
+        public const double ReloadMapStepBudgetMs = 3.0;
+
+        /// <summary>
         /// Where the regular set has its bonus stages (0-based): the fifth and the tenth level, so
         /// each third of a cycle ends on one. Shuffling the set keeps them there.
         /// </summary>

@@ -183,16 +183,14 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// Makes the template of the map the next load of the scene will play, as its waking would
-    /// choose it, unless it is made already; nothing is stored or chosen here.
+    /// The making of the template of the map the next load of the scene will play, as its waking
+    /// would choose it, so it can be made ahead; null when that index names no map. Nothing is
+    /// stored, chosen or made here.
     /// </summary>
-    public void PrepareNextMap()
+    public MapMaking? NextMapMaking()
     {
         var (config, index) = LevelToPlay(IsLevelOverridden);
-        if (config is not null && (uint)index < (uint)config.maps.Count)
-        {
-            _ = config.maps[index];
-        }
+        return config is not null && (uint)index < (uint)config.maps.Count ? config.maps.MakingAt(index) : null;
     }
 
     private static bool IsLevelOverridden => Marketing.currentLevel != Marketing.NoLevelOverride;

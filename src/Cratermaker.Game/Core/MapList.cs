@@ -5,8 +5,8 @@ namespace Cratermaker.Game.Core;
 
 /// <summary>
 /// A level set's maps in play order. A map can be listed before its template is made: it is built
-/// the first time it is read, so a start that plays one city builds one city, not the whole set.
-/// Names and bonus flags are known without building.
+/// the first time it is read, so a start that plays one city builds one city, not the whole set,
+/// or a step at a time ahead of that. Names and bonus flags are known without building.
 /// </summary>
 public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
 {
@@ -24,7 +24,14 @@ public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
     }
 
     /// <summary>Lists a map whose template <paramref name="build"/> makes when it is first read.</summary>
-    public void Add(string name, bool isBonus, Lazy<MapReferences> build) => entries.Add(new Entry(name, isBonus, build));
+    public void Add(string name, bool isBonus, Lazy<MapReferences> build) => entries.Add(new Entry(name, isBonus, new MapMaking(build)));
+
+    /// <summary>Lists a map whose template <paramref name="making"/> makes, at once or in steps.</summary>
+    public void Add(string name, bool isBonus, MapMaking making)
+    {
+        ArgumentNullException.ThrowIfNull(making);
+        entries.Add(new Entry(name, isBonus, making));
+    }
 
     public void Add(MapReferences item) => entries.Add(Entry.Of(item));
 
@@ -38,6 +45,9 @@ public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
 
     /// <summary>The template's name of the map at <paramref name="index"/>, without building it.</summary>
     public string NameAt(int index) => entries[index].Name;
+
+    /// <summary>The making of the map at <paramref name="index"/>, to run its steps ahead of its reading.</summary>
+    public MapMaking MakingAt(int index) => entries[index].Map;
 
     /// <summary>Whether the map at <paramref name="index"/> is a bonus stage, without building it.</summary>
     public bool IsBonusAt(int index) => entries[index].IsBonus;
@@ -54,7 +64,7 @@ public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
         // A map not built yet cannot be the one asked for: looking does not build the set.
         for (var i = 0; i < entries.Count; i++)
         {
-            if (entries[i].Map is { IsValueCreated: true } map && ReferenceEquals(map.Value, item))
+            if (entries[i].Map is { IsMade: true } map && ReferenceEquals(map.Value, item))
             {
                 return i;
             }
@@ -98,12 +108,12 @@ public sealed class MapList : IList<MapReferences>, IReadOnlyList<MapReferences>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private readonly record struct Entry(string Name, bool IsBonus, Lazy<MapReferences> Map)
+    private readonly record struct Entry(string Name, bool IsBonus, MapMaking Map)
     {
         public static Entry Of(MapReferences map)
         {
             ArgumentNullException.ThrowIfNull(map);
-            return new Entry(map.name, map.IsBonus, new Lazy<MapReferences>(map));
+            return new Entry(map.name, map.IsBonus, new MapMaking(map));
         }
     }
 }

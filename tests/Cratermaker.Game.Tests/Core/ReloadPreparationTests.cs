@@ -1,7 +1,9 @@
 using Cratermaker.Game.City;
 using Cratermaker.Game.Content;
+using Cratermaker.Game.Content.City;
 using Cratermaker.Game.Core;
 using Cratermaker.Game.Services;
+using Cratermaker.Game.Tests.Content;
 using Cratermaker.Platform;
 using Cratermaker.Platform.Scenes;
 using Cratermaker.Platform.Timing;
@@ -12,6 +14,9 @@ public sealed class ReloadPreparationTests : GameSceneTestBase
 {
     // Enough for every message type's rehearsal and the map after it.
     private const int FramesAfterTheRun = 120;
+
+    // The smallest onboarding city.
+    private static readonly MapSpec SmallCity = new(MapTheme.Day, 1, 4, 0.75f, Landmark.None, 16, 101);
 
     private readonly List<string> made = [];
     private readonly List<EngineException> exceptions = [];
@@ -57,6 +62,46 @@ public sealed class ReloadPreparationTests : GameSceneTestBase
 
         Assert.Equal(2, Manager.currentLevel);
         Assert.Equal(["R0", "R2"], made);
+        Assert.Empty(exceptions);
+    }
+
+    [Fact]
+    public void The_next_city_is_made_a_step_a_frame_and_a_reload_part_way_plays_it_finished()
+    {
+        var city = new MapMaking(() => MapBuilder.Steps(SmallCity));
+        var regular = CountedSet("R");
+        regular.maps.RemoveAt(2);
+        regular.maps.Add(CityMaps.TemplateName(SmallCity.theme, SmallCity.number), isBonus: false, city);
+        Keys.InitialSetComplete.Set(1);
+        LoadGameVariant(manager =>
+        {
+            manager.levelsConfig = regular;
+            // Nothing to spend: one step each frame.
+            manager.GetComponent<ReloadPreparation>()!.mapStepBudgetMs = 0;
+        });
+        TickFrames(FramesAfterTheRun);
+        Assert.Equal(0, city.StepsTaken);
+
+        Keys.CurrMapIndex.Set(2);
+        var frames = 0;
+        while (city.StepsTaken == 0 && frames++ < FramesAfterTheRun)
+        {
+            Tick();
+        }
+
+        var first = city.StepsTaken;
+        TickFrames(10);
+        var later = city.StepsTaken;
+        LoadGameVariantAgain(regular);
+
+        Assert.Equal(1, first);
+        Assert.Equal(11, later);
+        Assert.Equal(2, Manager.currentLevel);
+        Assert.True(city.IsMade);
+        Assert.Equal(104, city.StepsTaken);
+        Assert.Same(city.Value, Manager.ChosenConfig!.maps[2]);
+        Assert.Equal(TemplateOutline.Of(MapBuilder.Build(SmallCity).transform), TemplateOutline.Of(city.Value.transform));
+        Assert.Equal(["R0"], made);
         Assert.Empty(exceptions);
     }
 

@@ -1,4 +1,5 @@
 using Cratermaker.Game.City;
+using Cratermaker.Game.Core;
 
 namespace Cratermaker.Game.Content.City;
 
@@ -41,14 +42,14 @@ public static class CityMaps
     ];
 
     // Each map's template is made when it is first needed, on its own.
-    private static readonly Lazy<MapReferences>[] OnboardingMade = Lazies(OnboardingTable);
-    private static readonly Lazy<MapReferences>[] RegularMade = Lazies(RegularTable);
+    private static readonly MapMaking[] OnboardingMade = Makings(OnboardingTable);
+    private static readonly MapMaking[] RegularMade = Makings(RegularTable);
 
-    /// <summary>The onboarding maps' templates, each made on its first reading.</summary>
-    public static IReadOnlyList<Lazy<MapReferences>> OnboardingTemplates => OnboardingMade;
+    /// <summary>The onboarding maps' templates, each made on its first reading or in steps ahead of it.</summary>
+    public static IReadOnlyList<MapMaking> OnboardingTemplates => OnboardingMade;
 
-    /// <summary>The regular maps' templates, each made on its first reading.</summary>
-    public static IReadOnlyList<Lazy<MapReferences>> RegularTemplates => RegularMade;
+    /// <summary>The regular maps' templates, each made on its first reading or in steps ahead of it.</summary>
+    public static IReadOnlyList<MapMaking> RegularTemplates => RegularMade;
 
     /// <summary>Every onboarding map, made now.</summary>
     public static IReadOnlyList<MapReferences> Onboarding => All(OnboardingMade);
@@ -70,24 +71,24 @@ public static class CityMaps
     public static string NameKey(MapTheme theme, int number) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"MAP_{theme.ToString().ToUpperInvariant()}_{number:00}");
 
-    private static Lazy<MapReferences>[] Lazies(MapSpec[] table)
+    private static MapMaking[] Makings(MapSpec[] table)
     {
-        var maps = new Lazy<MapReferences>[table.Length];
+        var maps = new MapMaking[table.Length];
         for (var i = 0; i < table.Length; i++)
         {
             var spec = table[i];
-            maps[i] = new Lazy<MapReferences>(() => MapBuilder.Build(spec), LazyThreadSafetyMode.ExecutionAndPublication);
+            maps[i] = new MapMaking(() => MapBuilder.Steps(spec));
         }
 
         return maps;
     }
 
-    private static MapReferences[] All(Lazy<MapReferences>[] lazies)
+    private static MapReferences[] All(MapMaking[] makings)
     {
-        var maps = new MapReferences[lazies.Length];
-        for (var i = 0; i < lazies.Length; i++)
+        var maps = new MapReferences[makings.Length];
+        for (var i = 0; i < makings.Length; i++)
         {
-            maps[i] = lazies[i].Value;
+            maps[i] = makings[i].Value;
         }
 
         return maps;

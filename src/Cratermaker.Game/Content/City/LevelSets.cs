@@ -1,4 +1,3 @@
-using Cratermaker.Game.City;
 using Cratermaker.Game.Core;
 
 namespace Cratermaker.Game.Content.City;
@@ -29,7 +28,7 @@ public static class LevelSets
     /// <paramref name="count"/> levels: the bonus stage at each of <paramref name="bonusPlaces"/>,
     /// the cities of <paramref name="templates"/> (made from <paramref name="specs"/> when first played) in their order everywhere else.
     /// </summary>
-    private static LevelsConfig Make(string name, MapSpec[] specs, IReadOnlyList<Lazy<MapReferences>> templates, int count, int[]? bonusPlaces = null)
+    private static LevelsConfig Make(string name, MapSpec[] specs, IReadOnlyList<MapMaking> templates, int count, int[]? bonusPlaces = null)
     {
         var bonusCount = bonusPlaces?.Length ?? 0;
         if (count - bonusCount > templates.Count)

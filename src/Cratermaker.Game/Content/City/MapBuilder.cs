@@ -20,7 +20,27 @@ public static class MapBuilder
     public const string OrbitCamName = "OrbitCam";
     public const int CeilingLayer = 8;
 
+    /// <summary>The whole template at once: every step of <see cref="Steps"/> in a row.</summary>
     public static MapReferences Build(MapSpec spec)
+    {
+        using var steps = Steps(spec);
+        MapReferences? map = null;
+        while (steps.MoveNext())
+        {
+            map = steps.Current;
+        }
+
+        return map ?? throw new InvalidOperationException($"The steps of map '{CityMaps.TemplateName(spec.theme, spec.number)}' made no template.");
+    }
+
+    /// <summary>
+    /// The template made a step at a time, so it can be made ahead over frames without a hitch: the
+    /// layout, the lighting, each building, the landmark, the ground, each tile of the outskirts, the
+    /// people, and the ceiling with the spawn points. Each step but the last yields the template so
+    /// far; the sequence ends once it is finished. The steps draw only from the map's own seeded
+    /// streams, so however they are spread the template is the same.
+    /// </summary>
+    public static IEnumerator<MapReferences> Steps(MapSpec spec)
     {
         var layout = CityLayout.Generate(spec);
         var palette = ThemePalettes.Of(spec.theme);
@@ -29,8 +49,10 @@ public static class MapBuilder
         map.nameKey = CityMaps.NameKey(spec.theme, spec.number);
         map.shockFront = root.AddComponent<ShockFront>();
         map.shockFront.workPerFrame = CityTuning.Blast.WorkPerFrame;
+        yield return map;
 
         map.lighting = LightingBuilder.Build(root.transform, spec.theme);
+        yield return map;
 
         // The streets, blocks and people are laid out at their own measure and shrunk as one to
         // the meteor's: a blast then takes a few buildings, and a steered fall picks which.
@@ -44,11 +66,19 @@ public static class MapBuilder
         foreach (var plan in layout.Buildings)
         {
             BuildingBuilder.Build(buildings, spec.theme, plan, scratch);
+            yield return map;
         }
 
         LandmarkBuilder.Build(city, layout, spec.theme, scratch);
+        yield return map;
+
         map.floor = GroundBuilder.Build(city, layout, palette);
-        OutskirtsBuilder.Build(city, layout, palette, spec.seed);
+        yield return map;
+
+        foreach (var _ in OutskirtsBuilder.Tiles(city, layout, palette, spec.seed))
+        {
+            yield return map;
+        }
 
         var people = CityParts.Child(city, PeopleName);
         var spawner = CityParts.Child(people.transform, nameof(PeopleSpawner)).AddComponent<PeopleSpawner>();
@@ -57,6 +87,7 @@ public static class MapBuilder
         var halfExtent = layout.HalfExtent * CityScale.World;
         spawner.radius = halfExtent * CityTuning.People.RadiusShare;
         map.peopleSpawner = spawner;
+        yield return map;
 
         map.ceiling = BuildCeiling(root.transform, halfExtent);
         BuildSpawnPoints(root.transform, map, halfExtent, AimPoint(layout));
@@ -68,7 +99,6 @@ public static class MapBuilder
         map.baseDestructionThreshold = Play.BaseDestructionThreshold + (Play.ThresholdPerBlock * spec.blocks);
         map.thresholdIncrease = Play.ThresholdIncrease;
         map.coinReward = Play.CoinRewardPerBlock * spec.blocks;
-        return map;
     }
 
     private static Ceiling BuildCeiling(Transform parent, float halfExtent)

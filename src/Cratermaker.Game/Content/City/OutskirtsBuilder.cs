@@ -20,7 +20,11 @@ public static class OutskirtsBuilder
 
     private static readonly Lazy<Mesh> CrownMade = new(() => MeshBuilder.Icosphere(Props.CrownRadius, 0));
 
-    public static void Build(Transform parent, CityLayout layout, ThemePalette palette, int seed)
+    /// <summary>
+    /// The outskirts, a tile at a time: the houses, fields and roads are laid out at the first
+    /// step, and each step makes one tile.
+    /// </summary>
+    public static IEnumerable<SceneObject> Tiles(Transform parent, CityLayout layout, ThemePalette palette, int seed)
     {
         var random = new RandomGenerator(seed ^ Out.SeedSalt);
         var batch = new StaticBatch(OutskirtsName);
@@ -48,7 +52,10 @@ public static class OutskirtsBuilder
         }
 
         LineRoads(batch, layout.HalfExtent, outer, road, ground, palette, random);
-        batch.BuildTiled(parent, Out.TileSize);
+        foreach (var tile in batch.Tiles(parent, Out.TileSize))
+        {
+            yield return tile;
+        }
     }
 
     /// <summary>The middle streets run on out of the city in all four directions.</summary>

@@ -44,32 +44,34 @@ public sealed class StaticBatch(string name)
     /// The gathered scenery as square tiles of <paramref name="tileSize"/> on the ground, each its own
     /// object under one named <c>name</c>, so the view's culling drops the tiles it cannot see
     /// instead of the renderer transforming all of a wide area every frame. A part belongs to the
-    /// tile of its centre.
+    /// tile of its centre. Each tile is made as the walk reaches it, so a map made over frames
+    /// combines a tile at a time.
     /// </summary>
-    public void BuildTiled(Transform parent, float tileSize)
+    public IEnumerable<SceneObject> Tiles(Transform parent, float tileSize)
     {
         if (parts.Count == 0)
         {
-            return;
+            yield break;
         }
 
-        var all = CollectionsMarshal.AsSpan(parts);
-        all.Sort((a, b) => TileOf(a, tileSize).CompareTo(TileOf(b, tileSize)));
+        CollectionsMarshal.AsSpan(parts).Sort((a, b) => TileOf(a, tileSize).CompareTo(TileOf(b, tileSize)));
         var holder = CityParts.Child(parent, name);
         var start = 0;
-        while (start < all.Length)
+        while (start < parts.Count)
         {
-            var tile = TileOf(all[start], tileSize);
+            var tile = TileOf(parts[start], tileSize);
             var end = start + 1;
-            while (end < all.Length && TileOf(all[end], tileSize) == tile)
+            while (end < parts.Count && TileOf(parts[end], tileSize) == tile)
             {
                 end++;
             }
 
-            var slice = all[start..end];
+            var slice = CollectionsMarshal.AsSpan(parts)[start..end];
             SortHighestFirst(slice);
-            CityParts.Drawn(CityParts.Child(holder.transform, name), MeshBuilder.Combine(name, slice), Color.white);
+            var made = CityParts.Child(holder.transform, name);
+            CityParts.Drawn(made, MeshBuilder.Combine(name, slice), Color.white);
             start = end;
+            yield return made;
         }
     }
 
