@@ -37,7 +37,7 @@ public sealed class StaticBatch(string name)
 
         SortHighestFirst(CollectionsMarshal.AsSpan(parts));
         var batch = CityParts.Child(parent, name);
-        CityParts.Drawn(batch, MeshBuilder.Combine(name, CollectionsMarshal.AsSpan(parts)), Color.white, glows);
+        CityParts.Drawn(batch, Combined(CollectionsMarshal.AsSpan(parts)), Color.white, glows);
     }
 
     /// <summary>
@@ -68,10 +68,14 @@ public sealed class StaticBatch(string name)
 
             var slice = all[start..end];
             SortHighestFirst(slice);
-            CityParts.Drawn(CityParts.Child(holder.transform, name), MeshBuilder.Combine(name, slice), Color.white);
+            CityParts.Drawn(CityParts.Child(holder.transform, name), Combined(slice), Color.white);
             start = end;
         }
     }
+
+    // The city's materials have no texture, so corners meet whatever their uvs; a software
+    // renderer shades each vertex, and a box on shared corners has about half as many.
+    private Mesh Combined(ReadOnlySpan<MeshPart> slice) => MeshBuilder.ShareCorners(MeshBuilder.Combine(name, slice), keepUvs: false);
 
     // Highest pieces first, so in one draw the yards and pavements hide the asphalt beneath
     // before it is shaded (a software renderer pays for every covered pixel otherwise).

@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Cratermaker.Platform.Rendering;
+
+public static partial class MeshBuilder
+{
+    // Corner normals of one triangle closer than about half a degree count as one flat face.
+    private const float SameFaceCosine = 0.99996f;
+
+    /// <summary>
+    /// A flat-shaded mesh on shared corners: vertices that agree in position, colour and (with
+    /// <paramref name="keepUvs"/>) texture coordinates become one, and each triangle is turned so
+    /// its last corner carries its face's normal (<see cref="Mesh.normalsFromLastCorner"/>). Faces
+    /// are matched to corners so that as few corners as can be are copied (a box keeps its eight).
+    /// It looks the same at a fraction of the vertices. A mesh whose triangles are not flat comes
+    /// back as it is.
+    /// </summary>
+    public static Mesh ShareCorners(Mesh flat, bool keepUvs = true)
+    {
+        var sourceVertices = flat.vertexData;
+        var sourceNormals = flat.normalData;
+        var sourceUvs = flat.uvData;
+        var sourceColors = flat.colorData;
+        if (flat.subMeshCount != 1 || sourceNormals.IsEmpty)
+        {
+            return flat;
+        }
+
+        var sourceIndices = flat.GetIndexData(0);
+        for (var t = 0; t < sourceIndices.Length; t += 3)
+        {
+            var n = sourceNormals[sourceIndices[t]];
+            if (Vector3.Dot(n, sourceNormals[sourceIndices[t + 1]]) < SameFaceCosine || Vector3.Dot(n, sourceNormals[sourceIndices[t + 2]]) < SameFaceCosine)
+            {
+                return flat;
+            }
+        }
+
+        // One id per distinct corner.
+        var ids = new Dictionary<CornerKey, int>(sourceVertices.Length);
+        var keys = new List<CornerKey>(sourceVertices.Length);
+        var idOf = new int[sourceVertices.Length];
+        for (var i = 0; i < idOf.Length; i++)
+        {
+            var key = new CornerKey(
+                sourceVertices[i],
+                keepUvs && !sourceUvs.IsEmpty ? sourceUvs[i] : Vector2.Zero,
+                sourceColors.IsEmpty ? Color.white : sourceColors[i]);
+            if (!ids.TryGetValue(key, out var id))
+            {
+                id = keys.Count;
+                ids.Add(key, id);
+                keys.Add(key);
+            }
+
+            idOf[i] = id;
+        }
+
+        var faces = GroupFaces(sourceIndices, sourceNormals, idOf);
+        var lighting = MatchFacesToCorners(faces, keys.Count);
+
+        var positions = new List<Vector3>(keys.Count);
+        var normals = new List<Vector3>(keys.Count);
+        var uvs = new List<Vector2>(keys.Count);
+        var colors = new List<Color>(keys.Count);
+        foreach (var key in keys)
+        {
+            positions.Add(key.position);
+            normals.Add(Vector3.UnitY); // a corner no face lights with keeps any normal
+            uvs.Add(key.uv);
+            colors.Add(key.color);
+        }
+
+        var indices = new int[sourceIndices.Length];
+        for (var f = 0; f < faces.Count; f++)
+        {
+            var face = faces[f];
+            var litCorner = lighting[f];
+            int litVertex;
+            if (litCorner >= 0)
+            {
+                litVertex = litCorner;
+            }
+            else
+            {
+                // No corner left to itself: a copy of one of its common corners.
+                litCorner = face.common[0];
+                litVertex = positions.Count;
+                positions.Add(keys[litCorner].position);
+                normals.Add(Vector3.Zero);
+                uvs.Add(keys[litCorner].uv);
+                colors.Add(keys[litCorner].color);
+            }
+
+            normals[litVertex] = face.normal;
+            for (var t = face.firstIndex; t < face.endIndex; t += 3)
+            {
+                // Turning a triangle keeps its winding: the corner after the lit one comes first.
+                var last = idOf[sourceIndices[t]] == litCorner ? 0 : idOf[sourceIndices[t + 1]] == litCorner ? 1 : 2;
+                indices[t] = idOf[sourceIndices[t + ((last + 1) % 3)]];
+                indices[t + 1] = idOf[sourceIndices[t + ((last + 2) % 3)]];
+                indices[t + 2] = litVertex;
+            }
+        }
+
+        var mesh = Assemble(flat.name, [.. positions], [.. normals], [.. uvs], [.. colors], indices);
+        mesh.normalsFromLastCorner = true;
+        return mesh;
+    }
+
+    // Runs of triangles in a row with one normal and a corner common to all of them (a quad's two
+    // halves share their diagonal): each run needs one corner of those to light it.
+    private static List<FlatFace> GroupFaces(ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> normals, int[] idOf)
+    {
+        var faces = new List<FlatFace>();
+        FlatFace? current = null;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var normal = SafeNormalize(normals[indices[t]]);
+            int[] corners = [idOf[indices[t]], idOf[indices[t + 1]], idOf[indices[t + 2]]];
+            if (current is not null && Vector3.Dot(current.normal, normal) >= SameFaceCosine)
+            {
+                var common = current.common.Where(corners.Contains).ToList();
+                if (common.Count > 0)
+                {
+                    current.common = common;
+                    current.endIndex = t + 3;
+                    continue;
+                }
+            }
+
+            current = new FlatFace(normal, [.. corners.Distinct()], t, t + 3);
+            faces.Add(current);
+        }
+
+        return faces;
+    }
+
+    // Each face its own corner where it can be had: a greedy pick, then augmenting paths for the rest.
+    private static int[] MatchFacesToCorners(List<FlatFace> faces, int cornerCount)
+    {
+        var faceOfCorner = new int[cornerCount];
+        Array.Fill(faceOfCorner, -1);
+        var cornerOfFace = new int[faces.Count];
+        Array.Fill(cornerOfFace, -1);
+        for (var f = 0; f < faces.Count; f++)
+        {
+            foreach (var c in faces[f].common)
+            {
+                if (faceOfCorner[c] < 0)
+                {
+                    faceOfCorner[c] = f;
+                    cornerOfFace[f] = c;
+                    break;
+                }
+            }
+        }
+
+        var seen = new int[cornerCount];
+        var round = 0;
+        for (var f = 0; f < faces.Count; f++)
+        {
+            if (cornerOfFace[f] < 0)
+            {
+                round++;
+                Augment(f);
+            }
+        }
+
+        return cornerOfFace;
+
+        bool Augment(int face)
+        {
+            foreach (var c in faces[face].common)
+            {
+                if (seen[c] == round)
+                {
+                    continue;
+                }
+
+                seen[c] = round;
+                if (faceOfCorner[c] < 0 || Augment(faceOfCorner[c]))
+                {
+                    faceOfCorner[c] = face;
+                    cornerOfFace[face] = c;
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    private readonly record struct CornerKey(Vector3 position, Vector2 uv, Color color);
+
+    private sealed class FlatFace(Vector3 normal, List<int> common, int firstIndex, int endIndex)
+    {
+        public Vector3 normal { get; } = normal;
+
+        /// <summary>Corners every triangle of the face has.</summary>
+        public List<int> common { get; set; } = common;
+
+        public int firstIndex { get; } = firstIndex;
+
+        public int endIndex { get; set; } = endIndex;
+    }
+}
