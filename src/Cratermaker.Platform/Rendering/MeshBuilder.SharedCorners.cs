@@ -112,25 +112,22 @@ public static partial class MeshBuilder
     // halves share their diagonal): each run needs one corner of those to light it.
     private static List<FlatFace> GroupFaces(ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> normals, int[] idOf)
     {
-        var faces = new List<FlatFace>();
-        FlatFace? current = null;
+        var faces = new List<FlatFace>(indices.Length / 6);
         for (var t = 0; t < indices.Length; t += 3)
         {
             var normal = SafeNormalize(normals[indices[t]]);
-            int[] corners = [idOf[indices[t]], idOf[indices[t + 1]], idOf[indices[t + 2]]];
-            if (current is not null && Vector3.Dot(current.normal, normal) >= SameFaceCosine)
+            int a = idOf[indices[t]], b = idOf[indices[t + 1]], c = idOf[indices[t + 2]];
+            if (faces.Count > 0 && Vector3.Dot(faces[^1].normal, normal) >= SameFaceCosine)
             {
-                var common = current.common.Where(corners.Contains).ToList();
-                if (common.Count > 0)
+                var kept = faces[^1].common.Keep(a, b, c);
+                if (kept.count > 0)
                 {
-                    current.common = common;
-                    current.endIndex = t + 3;
+                    faces[^1] = faces[^1] with { common = kept, endIndex = t + 3 };
                     continue;
                 }
             }
 
-            current = new FlatFace(normal, [.. corners.Distinct()], t, t + 3);
-            faces.Add(current);
+            faces.Add(new FlatFace(normal, new FaceCorners(a, b, c), t, t + 3));
         }
 
         return faces;
@@ -145,8 +142,10 @@ public static partial class MeshBuilder
         Array.Fill(cornerOfFace, -1);
         for (var f = 0; f < faces.Count; f++)
         {
-            foreach (var c in faces[f].common)
+            var common = faces[f].common;
+            for (var i = 0; i < common.count; i++)
             {
+                var c = common[i];
                 if (faceOfCorner[c] < 0)
                 {
                     faceOfCorner[c] = f;
@@ -171,8 +170,10 @@ public static partial class MeshBuilder
 
         bool Augment(int face)
         {
-            foreach (var c in faces[face].common)
+            var common = faces[face].common;
+            for (var i = 0; i < common.count; i++)
             {
+                var c = common[i];
                 if (seen[c] == round)
                 {
                     continue;
@@ -193,15 +194,33 @@ public static partial class MeshBuilder
 
     private readonly record struct CornerKey(Vector3 position, Vector2 uv, Color color);
 
-    private sealed class FlatFace(Vector3 normal, List<int> common, int firstIndex, int endIndex)
+    private readonly record struct FlatFace(Vector3 normal, FaceCorners common, int firstIndex, int endIndex);
+
+    /// <summary>The corners every triangle of a face has, at most three.</summary>
+    private readonly record struct FaceCorners(int first, int second, int third, int count)
     {
-        public Vector3 normal { get; } = normal;
+        public FaceCorners(int a, int b, int c)
+            : this(a, b, c, 3)
+        {
+        }
 
-        /// <summary>Corners every triangle of the face has.</summary>
-        public List<int> common { get; set; } = common;
+        public int this[int i] => i == 0 ? first : i == 1 ? second : third;
 
-        public int firstIndex { get; } = firstIndex;
+        /// <summary>Those of these corners that are also one of <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>.</summary>
+        public FaceCorners Keep(int a, int b, int c)
+        {
+            Span<int> kept = stackalloc int[3];
+            var n = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var corner = this[i];
+                if (corner == a || corner == b || corner == c)
+                {
+                    kept[n++] = corner;
+                }
+            }
 
-        public int endIndex { get; set; } = endIndex;
+            return new FaceCorners(n > 0 ? kept[0] : -1, n > 1 ? kept[1] : -1, n > 2 ? kept[2] : -1, n);
+        }
     }
 }
