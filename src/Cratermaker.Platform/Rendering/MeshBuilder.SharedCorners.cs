@@ -127,7 +127,8 @@ public static partial class MeshBuilder
                 }
             }
 
-            faces.Add(new FlatFace(normal, new FaceCorners(a, b, c), t, t + 3));
+            // The given last corner first: where it can light the face, the triangle keeps its order.
+            faces.Add(new FlatFace(normal, new FaceCorners(c, a, b), t, t + 3));
         }
 
         return faces;
