@@ -75,7 +75,7 @@ public static class BuildingMeshes
                 break;
         }
 
-        return MeshBuilder.Combine($"Building_{shape.kind}_{shape.widthClass}_{shape.storeys}", [.. parts]);
+        return MeshBuilder.ShareCorners(MeshBuilder.Combine($"Building_{shape.kind}_{shape.widthClass}_{shape.storeys}", [.. parts]));
     }
 
     private static void AddStoreys(List<MeshPart> parts, ThemePalette palette, BuildingShape shape, float width, float depth, float baseHeight, int storeys)

@@ -58,7 +58,7 @@ public static class LandmarkBuilder
         var spireSize = new Vector3(Tune.SpireRadius, Tune.SpireHeight * SpireFragmentShare, Tune.SpireRadius);
         scratch.Add(new FragmentPiece(new Vector3(0f, height + (spireSize.Y * 0.5f), 0f), spireSize, palette.steel));
         scratch.Add(new FragmentPiece(new Vector3(0f, height + (spireSize.Y * 1.5f), 0f), spireSize * 0.6f, palette.steel));
-        CityParts.Drawn(tower, MeshBuilder.Combine("LandmarkTower", [.. parts]), Color.white);
+        CityParts.Drawn(tower, MeshBuilder.ShareCorners(MeshBuilder.Combine("LandmarkTower", [.. parts]), keepUvs: false), Color.white);
         var total = height + Tune.SpireHeight;
         CityParts.MakeDestroyable(tower, new Vector3(0f, total * 0.5f, 0f), new Vector3(Tune.TowerBaseWidth, total, Tune.TowerBaseWidth), Tune.TowerWeight, true, CollectionsMarshal.AsSpan(scratch));
     }
@@ -157,7 +157,7 @@ public static class LandmarkBuilder
                 height = Tune.PylonHeight;
             }
 
-            CityParts.Drawn(bridge, MeshBuilder.Combine("Bridge", [.. parts]), Color.white);
+            CityParts.Drawn(bridge, MeshBuilder.ShareCorners(MeshBuilder.Combine("Bridge", [.. parts]), keepUvs: false), Color.white);
             CityParts.MakeDestroyable(bridge, new Vector3(0f, height * 0.5f, 0f), new Vector3(Grid.StreetWidth + 1f, height, span), weight, street == middleStreet, CollectionsMarshal.AsSpan(scratch));
         }
     }

@@ -82,12 +82,12 @@ public static class PersonTemplate
         var head = MeshBuilder.Icosphere(Tune.HeadRadius, Tune.HeadSubdivisions);
         var legSpread = Tune.LegWidth * 0.75f;
         var torsoMiddle = Tune.LegHeight + (Tune.BodyHeight * 0.5f);
-        return MeshBuilder.Combine("Person", [
+        return MeshBuilder.ShareCorners(MeshBuilder.Combine("Person", [
             new MeshPart(legs, Matrix4x4.CreateTranslation(-legSpread, Tune.LegHeight * 0.5f, 0f), Trousers),
             new MeshPart(legs, Matrix4x4.CreateTranslation(legSpread, Tune.LegHeight * 0.5f, 0f), Trousers),
             new MeshPart(torso, Matrix4x4.CreateTranslation(0f, torsoMiddle, 0f), outfit),
             new MeshPart(head, Matrix4x4.CreateTranslation(0f, Tune.LegHeight + Tune.BodyHeight + Tune.HeadRadius, 0f), Skin),
-        ]);
+        ]), keepUvs: false);
     }
 
     private static readonly Lazy<AnimatorController> Controller = new(() =>

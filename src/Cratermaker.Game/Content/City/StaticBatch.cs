@@ -37,7 +37,7 @@ public sealed class StaticBatch(string name)
 
         SortHighestFirst(CollectionsMarshal.AsSpan(parts));
         var batch = CityParts.Child(parent, name);
-        CityParts.Drawn(batch, MeshBuilder.Combine(name, CollectionsMarshal.AsSpan(parts)), Color.white, glows);
+        CityParts.Drawn(batch, Combined(CollectionsMarshal.AsSpan(parts)), Color.white, glows);
     }
 
     /// <summary>
@@ -69,11 +69,15 @@ public sealed class StaticBatch(string name)
             var slice = CollectionsMarshal.AsSpan(parts)[start..end];
             SortHighestFirst(slice);
             var made = CityParts.Child(holder.transform, name);
-            CityParts.Drawn(made, MeshBuilder.Combine(name, slice), Color.white);
+            CityParts.Drawn(made, Combined(slice), Color.white);
             start = end;
             yield return made;
         }
     }
+
+    // The city's materials have no texture, so corners meet whatever their uvs; a software
+    // renderer shades each vertex, and a box on shared corners has about half as many.
+    private Mesh Combined(ReadOnlySpan<MeshPart> slice) => MeshBuilder.ShareCorners(MeshBuilder.Combine(name, slice), keepUvs: false);
 
     // Highest pieces first, so in one draw the yards and pavements hide the asphalt beneath
     // before it is shaded (a software renderer pays for every covered pixel otherwise).
