@@ -36,6 +36,11 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
     // Raylib's target frame rate that means no waiting at all.
     private const int NoFrameCap = 0;
 
+    // Asking which monitor the window is on takes several round trips to the display server (the
+    // window's position, every monitor's place and mode), as long as a tenth of a frame on a busy
+    // machine; so it is asked every this many frames, and at once when the window changes size or mode.
+    private const int MonitorCheckIntervalFrames = 30;
+
     private const string NoWindowMessage =
         "The window could not be opened (is there a display?). Run with --headless, or under a virtual screen such as xvfb-run.";
 
@@ -56,6 +61,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
     private WindowSize windowedSize = WindowPlacement.Fallback;
     private bool fullscreen;
     private int monitor = -1;
+    private int framesToMonitorCheck;
     private int targetFps = -1;
     private FrameCap frameCap = FrameCap.VSync;
     private bool vsyncOn;
@@ -340,6 +346,11 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         var height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0)
         {
+            if (width != Screen.width || height != Screen.height)
+            {
+                framesToMonitorCheck = 0;
+            }
+
             Screen.SetSize(width, height);
             if (!fullscreen && WindowSize.IsValidSide(width) && WindowSize.IsValidSide(height))
             {
@@ -347,6 +358,12 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
             }
         }
 
+        if (--framesToMonitorCheck > 0)
+        {
+            return;
+        }
+
+        framesToMonitorCheck = MonitorCheckIntervalFrames;
         var current = Raylib.GetCurrentMonitor();
         if (current != monitor)
         {
@@ -365,6 +382,7 @@ internal sealed class WindowHost : IGameHost, ISessionDriver, IDisplaySettings
         Raylib.ToggleBorderlessWindowed();
         fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Screen.SetFullScreen(fullscreen);
+        framesToMonitorCheck = 0;
     }
 
     /// <summary>

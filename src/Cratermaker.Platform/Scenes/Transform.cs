@@ -432,9 +432,19 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScaleValue)
-            * Matrix4x4.CreateFromQuaternion(localRotationValue)
-            * Matrix4x4.CreateTranslation(localPositionValue);
+        // Scale × rotation × translation, built in place: the same matrix without two full products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var scale = localScaleValue;
+        local.M11 *= scale.X;
+        local.M12 *= scale.X;
+        local.M13 *= scale.X;
+        local.M21 *= scale.Y;
+        local.M22 *= scale.Y;
+        local.M23 *= scale.Y;
+        local.M31 *= scale.Z;
+        local.M32 *= scale.Z;
+        local.M33 *= scale.Z;
+        local.Translation = localPositionValue;
         if (parent is null)
         {
             localToWorld = local;
@@ -443,7 +453,9 @@ public sealed class Transform
         }
         else
         {
-            localToWorld = local * parent.localToWorldMatrix;
+            // Objects often hang under a root that never moves; multiplying by its identity changes nothing.
+            var parentMatrix = parent.localToWorldMatrix;
+            localToWorld = parentMatrix.IsIdentity ? local : local * parentMatrix;
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotationValue);
             worldScale = parent.worldScale * localScaleValue;
         }

@@ -96,6 +96,29 @@ public sealed class TransformTests : EngineFixture
         AssertNear(p, t.InverseTransformPoint(t.TransformPoint(p)));
     }
 
+    // A child stretched (2, 3, 4), turned yaw 90 (+X to -Z, +Z to +X) and placed at (1, 2, 3):
+    // its matrix rows are its scaled axes in the world, then its origin, moved by the parent's offset.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void Local_to_world_matrix_rows_are_the_scaled_axes_and_the_origin(float parentX)
+    {
+        var parent = new SceneObject("P").transform;
+        parent.position = new Vector3(parentX, 0, 0);
+        var child = new SceneObject("C").transform;
+        child.SetParent(parent, false);
+        child.localScale = new Vector3(2, 3, 4);
+        child.localEulerAngles = new Vector3(0, 90, 0);
+        child.localPosition = new Vector3(1, 2, 3);
+
+        var m = child.localToWorldMatrix;
+        AssertNear(new Vector3(0, 0, -2), new Vector3(m.M11, m.M12, m.M13));
+        AssertNear(new Vector3(0, 3, 0), new Vector3(m.M21, m.M22, m.M23));
+        AssertNear(new Vector3(4, 0, 0), new Vector3(m.M31, m.M32, m.M33));
+        AssertNear(new Vector3(1 + parentX, 2, 3), m.Translation);
+        Assert.Equal(new Vector4(0, 0, 0, 1), new Vector4(m.M14, m.M24, m.M34, m.M44));
+    }
+
     [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {
