@@ -14,6 +14,9 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
     /// <summary>Room around each glyph: one texel is all bilinear filtering reaches, one more for safety.</summary>
     private const int Padding = 2;
 
+    // Glyphs one thread rasterises at a time: enough to outweigh handing the run over.
+    private const int GlyphsPerRun = 48;
+
     /// <summary>A grey-alpha texel of white at no coverage: grey is its first byte, read little-endian.</summary>
     private const ushort OpaqueWhiteTransparent = 0x00FF;
 
@@ -89,29 +92,56 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
     /// <summary>Distance from a line's top to its baseline, at the base size.</summary>
     public float baseline { get; }
 
-    /// <summary>Rasterises a font's bytes (<see cref="FontFile"/>) at <paramref name="pixelSize"/> for <paramref name="codepoints"/>; null when they are not a font.</summary>
+    /// <summary>
+    /// Rasterises a font's bytes (<see cref="FontFile"/>) at <paramref name="pixelSize"/> for
+    /// <paramref name="codepoints"/>; null when they are not a font. The glyphs are rasterised in
+    /// runs on several threads: a language's few hundred characters at a title's size take tens of
+    /// milliseconds on one, in the frame the text first shows.
+    /// </summary>
     public static FontAtlas? Load(byte[] data, int pixelSize, int[] codepoints)
     {
-        GlyphInfo* infos;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
+        var runs = (codepoints.Length + GlyphsPerRun - 1) / GlyphsPerRun;
+        var rasterised = new nint[runs];
+        Parallel.For(0, runs, run =>
         {
-            infos = Raylib.LoadFontData(bytes, data.Length, pixelSize, points, codepoints.Length, FontType.Default);
-        }
+            var first = run * GlyphsPerRun;
+            var count = Math.Min(GlyphsPerRun, codepoints.Length - first);
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+            {
+                rasterised[run] = (nint)Raylib.LoadFontData(bytes, data.Length, pixelSize, points + first, count, FontType.Default);
+            }
+        });
 
-        if (infos == null)
-        {
-            return null;
-        }
-
+        var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)Math.Max(1, codepoints.Length), (nuint)sizeof(GlyphInfo));
         try
         {
+            for (var run = 0; run < runs; run++)
+            {
+                if (rasterised[run] == 0)
+                {
+                    return null;
+                }
+
+                var first = run * GlyphsPerRun;
+                var count = Math.Min(GlyphsPerRun, codepoints.Length - first);
+                new ReadOnlySpan<GlyphInfo>((void*)rasterised[run], count).CopyTo(new Span<GlyphInfo>(infos + first, count));
+            }
+
             return Pack(infos, codepoints.Length, pixelSize);
         }
         finally
         {
-            // The glyph images live on in the atlas only.
-            Raylib.UnloadFontData(infos, codepoints.Length);
+            // The glyph images live on in the atlas only; each run frees its own.
+            NativeMemory.Free(infos);
+            for (var run = 0; run < runs; run++)
+            {
+                if (rasterised[run] != 0)
+                {
+                    var first = run * GlyphsPerRun;
+                    Raylib.UnloadFontData((GlyphInfo*)rasterised[run], Math.Min(GlyphsPerRun, codepoints.Length - first));
+                }
+            }
         }
     }
 

@@ -11,6 +11,7 @@ namespace Cratermaker.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture2D, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private byte[] mipScratch = [];
 
     public int count => uploaded.Count;
 
@@ -24,7 +25,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (!uploaded.TryGetValue(texture, out var entry) || entry.version != texture.version)
         {
-            if (entry is not null && entry.width == texture.width && entry.height == texture.height)
+            if (entry is not null && entry.width == texture.width && entry.height == texture.height && !HasMipmaps(texture))
             {
                 // Repainted in place (a texture drawn into every frame keeps its GL texture).
                 Refill(entry.id, texture);
@@ -72,13 +73,32 @@ internal sealed unsafe class TextureCache : IDisposable
         uploaded.Clear();
     }
 
+    private static bool HasMipmaps(Texture2D texture) => texture.filterMode == FilterMode.Trilinear;
+
     // Row 0 of a Texture2D is its bottom row, which is where OpenGL puts t = 0: no flip needed.
-    private static uint Upload(Texture2D texture)
+    private uint Upload(Texture2D texture)
     {
         uint id;
-        fixed (byte* pixels = texture.rawData)
+        if (HasMipmaps(texture))
         {
-            id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var bytes = MipChain.ByteCount(texture.width, texture.height);
+            if (mipScratch.Length < bytes)
+            {
+                mipScratch = new byte[bytes];
+            }
+
+            MipChain.Write(texture.rawData, texture.width, texture.height, mipScratch);
+            fixed (byte* chain = mipScratch)
+            {
+                id = Rlgl.LoadTexture(chain, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, MipChain.LevelCount(texture.width, texture.height));
+            }
+        }
+        else
+        {
+            fixed (byte* pixels = texture.rawData)
+            {
+                id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
         }
 
         ApplySampling(id, texture);
@@ -106,8 +126,6 @@ internal sealed unsafe class TextureCache : IDisposable
                 magFilter = Rlgl.TEXTURE_FILTER_NEAREST;
                 break;
             case FilterMode.Trilinear:
-                var mipmaps = 1;
-                Rlgl.GenTextureMipmaps(id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
                 minFilter = Rlgl.TEXTURE_FILTER_MIP_LINEAR;
                 break;
         }
