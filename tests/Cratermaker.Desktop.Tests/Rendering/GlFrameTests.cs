@@ -50,11 +50,7 @@ public sealed class GlFrameTests : EngineScene
         var view = new CameraView();
         view.Set(camera, ViewWidth, ViewHeight);
         var sunTowardLight = -camera.transform.forward;
-        var box = MeshBuilder.Box(new Vector3(1f, 2f, 1.5f));
-        var vertices = new MeshVertex[box.vertexCount];
-        var indices = new ushort[box.GetIndexData(0).Length];
-        MeshVertexWriter.WriteShared(box, vertices);
-        var count = MeshVertexWriter.WriteIndices(box, 0, indices);
+        var (vertices, indices, count) = Uploaded(MeshBuilder.Box(new Vector3(1f, 2f, 1.5f)));
 
         var frontFacing = 0;
         for (var i = 0; i < count; i += 3)
@@ -79,11 +75,7 @@ public sealed class GlFrameTests : EngineScene
         var camera = CameraAt(new Vector3(1.5f, 2.5f, -6f), Vector3.Zero);
         var view = new CameraView();
         view.Set(camera, ViewWidth, ViewHeight);
-        var box = MeshBuilder.CornerBox(new Vector3(1f, 2f, 1.5f));
-        var vertices = new MeshVertex[box.vertexCount];
-        var indices = new ushort[box.GetIndexData(0).Length];
-        MeshVertexWriter.WriteShared(box, vertices);
-        var count = MeshVertexWriter.WriteIndices(box, 0, indices);
+        var (vertices, indices, count) = Uploaded(MeshBuilder.CornerBox(new Vector3(1f, 2f, 1.5f)));
 
         var frontFacing = 0;
         for (var i = 0; i < count; i += 3)
@@ -108,6 +100,15 @@ public sealed class GlFrameTests : EngineScene
         camera.rect = new Rect(0.5f, 0.5f, 0.0001f, 0.5f);
 
         Assert.False(new CameraView().Set(camera, ViewWidth, ViewHeight));
+    }
+
+    /// <summary>The mesh's corners and triangles as they go to the GPU.</summary>
+    private static (MeshVertex[] Vertices, ushort[] Indices, int Count) Uploaded(Mesh mesh)
+    {
+        var vertices = new MeshVertex[mesh.vertexCount];
+        var indices = new ushort[mesh.GetIndexData(0).Length];
+        MeshVertexWriter.WriteShared(mesh, vertices);
+        return (vertices, indices, MeshVertexWriter.WriteIndices(mesh, 0, indices));
     }
 
     private static Vector3 Ndc(CameraView view, Vector3 world)

@@ -85,15 +85,7 @@ public sealed class ShockFrontTests : MapSceneTestBase
     [Fact]
     public void Finishing_fells_everything_still_waiting_at_once()
     {
-        var fixture = new CityMapFixture();
-        for (var i = 1; i <= 4; i++)
-        {
-            fixture.Building("d" + i, i, 0f);
-        }
-
-        var map = StartMap(fixture.Map);
-        var front = map.shockFront!;
-        front.workPerFrame = 1;
+        var (map, front) = FourInARowOneDeathAFrame();
         var deaths = RecordDeaths();
         front.Spread(map.transform.position, [.. map.destroyables!]);
         Assert.Equal(3, front.Waiting);
@@ -107,15 +99,7 @@ public sealed class ShockFrontTests : MapSceneTestBase
     [Fact]
     public void A_later_blast_queues_behind_the_deaths_still_waiting_from_the_first()
     {
-        var fixture = new CityMapFixture();
-        for (var i = 1; i <= 4; i++)
-        {
-            fixture.Building("d" + i, i, 0f);
-        }
-
-        var map = StartMap(fixture.Map);
-        var front = map.shockFront!;
-        front.workPerFrame = 1;
+        var (map, front) = FourInARowOneDeathAFrame();
         var deaths = RecordDeaths();
         front.Spread(map.transform.position, [FindBuilding(map, "d2"), FindBuilding(map, "d3")]);
 
@@ -182,6 +166,21 @@ public sealed class ShockFrontTests : MapSceneTestBase
             Assert.True(nearest >= farthestBefore - 0.5f, $"frame {frame}: {nearest} after {farthestBefore}");
             farthestBefore = MathF.Max(farthestBefore, farthest);
         }
+    }
+
+    /// <summary>Buildings d1 to d4 one unit apart along x, and a front that fells one a frame.</summary>
+    private (MapReferences Map, ShockFront Front) FourInARowOneDeathAFrame()
+    {
+        var fixture = new CityMapFixture();
+        for (var i = 1; i <= 4; i++)
+        {
+            fixture.Building("d" + i, i, 0f);
+        }
+
+        var map = StartMap(fixture.Map);
+        var front = map.shockFront!;
+        front.workPerFrame = 1;
+        return (map, front);
     }
 
     private static List<iDestroyable> RecordDeaths()
