@@ -73,7 +73,7 @@ public sealed class ShockFront : Component
 
         foreach (var victim in victims)
         {
-            victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
+            Kill(victim);
         }
     }
 
@@ -95,12 +95,11 @@ public sealed class ShockFront : Component
         // At least one death a frame, however much it costs, so the front always moves on.
         while (next < waiting.Count && budget > 0)
         {
-            var pending = waiting[next];
+            var victim = waiting[next].victim;
             waiting[next] = default;
             next++;
-            budget -= WorkPerDeath + (pending.victim is Destroyable { HasFallen: false } building ? building.fragments.Count : 0);
-            var victim = pending.victim;
-            victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
+            budget -= WorkPerDeath + (victim is Destroyable { HasFallen: false } building ? building.fragments.Count : 0);
+            Kill(victim);
         }
 
         if (next == waiting.Count)
@@ -109,6 +108,10 @@ public sealed class ShockFront : Component
             next = 0;
         }
     }
+
+    // A blast's death: struck where it stands, thrown upward.
+    private static void Kill(iDestroyable victim) =>
+        victim.Death(new DestructionHit(victim.OwnerObject.transform.position, Vector3.UnitY));
 
     // Drops the dealt head so a new blast sorts only what still waits.
     private void Compact()

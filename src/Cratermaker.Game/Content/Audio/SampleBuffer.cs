@@ -36,8 +36,6 @@ public sealed class SampleBuffer : IDisposable
     /// <summary>Interleaved samples, writable.</summary>
     public Span<float> Samples => memory.Span;
 
-    private Span<float> samples => memory.Span;
-
     public static int FramesFor(float seconds, int sampleRate = SoundTuning.SampleRate) =>
         (int)MathF.Round(seconds * sampleRate);
 
@@ -48,16 +46,16 @@ public sealed class SampleBuffer : IDisposable
     /// <summary>The sample of a mono buffer, or of the left channel.</summary>
     public float this[int frame]
     {
-        get => samples[frame * Channels];
-        set => samples[frame * Channels] = value;
+        get => Samples[frame * Channels];
+        set => Samples[frame * Channels] = value;
     }
 
-    public float Get(int frame, int channel) => samples[(frame * Channels) + channel];
+    public float Get(int frame, int channel) => Samples[(frame * Channels) + channel];
 
     /// <summary>Adds a stereo pair; a mono buffer gets their average.</summary>
     public void Add(int frame, float left, float right)
     {
-        var pcm = samples;
+        var pcm = Samples;
         if (Channels == 1)
         {
             pcm[frame] += 0.5f * (left + right);
@@ -77,8 +75,8 @@ public sealed class SampleBuffer : IDisposable
     {
         var first = Math.Max(0, -atFrame);
         var last = Math.Min(source.Frames, Frames - atFrame);
-        var from = source.samples;
-        var to = samples;
+        var from = source.Samples;
+        var to = Samples;
         var stride = source.Channels;
         for (var f = first; f < last; f++)
         {
@@ -100,7 +98,7 @@ public sealed class SampleBuffer : IDisposable
     public float Peak()
     {
         var peak = 0f;
-        foreach (var s in samples)
+        foreach (var s in Samples)
         {
             peak = MathF.Max(peak, MathF.Abs(s));
         }
@@ -111,7 +109,7 @@ public sealed class SampleBuffer : IDisposable
     /// <summary>Mean of one channel: the offset a speaker would be pushed by.</summary>
     public float Mean(int channel)
     {
-        var pcm = samples;
+        var pcm = Samples;
         var sum = 0.0;
         for (var f = 0; f < Frames; f++)
         {
@@ -123,7 +121,7 @@ public sealed class SampleBuffer : IDisposable
 
     public bool AllFinite()
     {
-        foreach (var s in samples)
+        foreach (var s in Samples)
         {
             if (!float.IsFinite(s))
             {
@@ -136,7 +134,7 @@ public sealed class SampleBuffer : IDisposable
 
     public void Scale(float gain)
     {
-        var pcm = samples;
+        var pcm = Samples;
         for (var i = 0; i < pcm.Length; i++)
         {
             pcm[i] *= gain;
@@ -159,7 +157,7 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var mean = Mean(c);
-            var pcm = samples;
+            var pcm = Samples;
             for (var f = 0; f < Frames; f++)
             {
                 pcm[(f * Channels) + c] -= mean;
@@ -189,7 +187,7 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var depth = Mean(c) / (float)bumpMean;
-            var pcm = samples;
+            var pcm = Samples;
             for (var f = 0; f < Frames; f++)
             {
                 pcm[(f * Channels) + c] -= depth * Bump(f);
@@ -202,7 +200,7 @@ public sealed class SampleBuffer : IDisposable
         for (var c = 0; c < Channels; c++)
         {
             var filter = new OnePoleFilter(FilterMode.HighPass, cutoffHz, SampleRate);
-            var pcm = samples;
+            var pcm = Samples;
             for (var f = 0; f < Frames; f++)
             {
                 var i = (f * Channels) + c;
@@ -213,7 +211,7 @@ public sealed class SampleBuffer : IDisposable
 
     public void Saturate(float drive)
     {
-        var pcm = samples;
+        var pcm = Samples;
         for (var i = 0; i < pcm.Length; i++)
         {
             pcm[i] = Saturator.Soft(pcm[i], drive);
@@ -235,8 +233,8 @@ public sealed class SampleBuffer : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(loopFrames);
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
-        var from = samples;
-        var to = loop.samples;
+        var from = Samples;
+        var to = loop.Samples;
         for (var f = 0; f < Frames; f++)
         {
             var target = (f % loopFrames) * Channels;
@@ -263,7 +261,7 @@ public sealed class SampleBuffer : IDisposable
         }
 
         var loop = new SampleBuffer(loopFrames, Channels, SampleRate);
-        samples[..(loopFrames * Channels)].CopyTo(loop.samples);
+        Samples[..(loopFrames * Channels)].CopyTo(loop.Samples);
         for (var f = 0; f < overlap; f++)
         {
             var x = (f + 0.5f) / overlap;
@@ -272,7 +270,7 @@ public sealed class SampleBuffer : IDisposable
             for (var c = 0; c < Channels; c++)
             {
                 var i = (f * Channels) + c;
-                loop.samples[i] = (samples[i] * rising) + (samples[i + (loopFrames * Channels)] * falling);
+                loop.Samples[i] = (Samples[i] * rising) + (Samples[i + (loopFrames * Channels)] * falling);
             }
         }
 
@@ -280,7 +278,7 @@ public sealed class SampleBuffer : IDisposable
     }
 
     /// <summary>A clip holding a copy of the samples.</summary>
-    public AudioClip ToClip(string name) => new(name, SampleMemory.CopyOf(samples), Channels, SampleRate);
+    public AudioClip ToClip(string name) => new(name, SampleMemory.CopyOf(Samples), Channels, SampleRate);
 
     /// <summary>A clip that takes the samples over without a copy; this buffer is left empty.</summary>
     public AudioClip IntoClip(string name)
@@ -302,7 +300,7 @@ public sealed class SampleBuffer : IDisposable
     private void Fade(float seconds, bool fromStart)
     {
         var length = Math.Min(Frames, FramesFor(seconds, SampleRate));
-        var pcm = samples;
+        var pcm = Samples;
         for (var n = 0; n < length; n++)
         {
             // n = 0 is the outermost frame: silent.
