@@ -105,11 +105,10 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         Parallel.For(0, runs, run =>
         {
             var first = run * GlyphsPerRun;
-            var count = Math.Min(GlyphsPerRun, codepoints.Length - first);
             fixed (byte* bytes = data)
             fixed (int* points = codepoints)
             {
-                rasterised[run] = (nint)Raylib.LoadFontData(bytes, data.Length, pixelSize, points + first, count, FontType.Default);
+                rasterised[run] = (nint)Raylib.LoadFontData(bytes, data.Length, pixelSize, points + first, RunLength(run, codepoints.Length), FontType.Default);
             }
         });
 
@@ -123,9 +122,8 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
                     return null;
                 }
 
-                var first = run * GlyphsPerRun;
-                var count = Math.Min(GlyphsPerRun, codepoints.Length - first);
-                new ReadOnlySpan<GlyphInfo>((void*)rasterised[run], count).CopyTo(new Span<GlyphInfo>(infos + first, count));
+                var count = RunLength(run, codepoints.Length);
+                new ReadOnlySpan<GlyphInfo>((void*)rasterised[run], count).CopyTo(new Span<GlyphInfo>(infos + (run * GlyphsPerRun), count));
             }
 
             return Pack(infos, codepoints.Length, pixelSize);
@@ -138,8 +136,7 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
             {
                 if (rasterised[run] != 0)
                 {
-                    var first = run * GlyphsPerRun;
-                    Raylib.UnloadFontData((GlyphInfo*)rasterised[run], Math.Min(GlyphsPerRun, codepoints.Length - first));
+                    Raylib.UnloadFontData((GlyphInfo*)rasterised[run], RunLength(run, codepoints.Length));
                 }
             }
         }
@@ -151,6 +148,9 @@ internal sealed unsafe class FontAtlas : ITextGlyphs, IDisposable
         var font = Raylib.GetFontDefault();
         return new FontAtlas(font.Texture.Id, font.Texture.Width, font.Texture.Height, font.BaseSize, owned: false, font.Glyphs, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding);
     }
+
+    // Glyphs in run number run of glyphs in all; the last run takes what is left.
+    private static int RunLength(int run, int glyphs) => Math.Min(GlyphsPerRun, glyphs - (run * GlyphsPerRun));
 
     private static FontAtlas? Pack(GlyphInfo* infos, int count, int pixelSize)
     {

@@ -244,7 +244,7 @@ internal sealed unsafe class ParticlePass : IDisposable
     /// </summary>
     private void WarmUp(long frame)
     {
-        var fogBit = 1 << FogUniforms.SceneMode();
+        var fogBit = 1 << variants.fogMode;
         if ((warmedFogModes & fogBit) != 0)
         {
             return;

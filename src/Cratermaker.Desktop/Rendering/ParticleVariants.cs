@@ -9,8 +9,10 @@ internal sealed class ParticleVariants : IDisposable
 {
     private readonly Variant?[] made = new Variant?[FogUniforms.Modes * 2];
     private CameraView? view;
-    private int fogMode;
     private long viewNumber;
+
+    /// <summary>The fog mode the view began under.</summary>
+    public int fogMode { get; private set; }
 
     public void BeginView(CameraView camera)
     {
