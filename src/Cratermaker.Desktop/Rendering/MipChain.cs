@@ -14,10 +14,8 @@ internal static class MipChain
     public static int LevelCount(int width, int height)
     {
         var levels = 1;
-        while (width > 1 || height > 1)
+        while (NextLevel(ref width, ref height))
         {
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
             levels++;
         }
 
@@ -28,14 +26,25 @@ internal static class MipChain
     public static int ByteCount(int width, int height)
     {
         var total = width * height * Channels;
-        while (width > 1 || height > 1)
+        while (NextLevel(ref width, ref height))
         {
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
             total += width * height * Channels;
         }
 
         return total;
+    }
+
+    /// <summary>Steps a level's size down to the next one's; false once the level is a single pixel.</summary>
+    private static bool NextLevel(ref int width, ref int height)
+    {
+        if (width <= 1 && height <= 1)
+        {
+            return false;
+        }
+
+        width = Math.Max(1, width / 2);
+        height = Math.Max(1, height / 2);
+        return true;
     }
 
     /// <summary>
@@ -47,10 +56,10 @@ internal static class MipChain
         var size = width * height * Channels;
         pixels[..size].CopyTo(chain);
         var at = 0;
-        while (width > 1 || height > 1)
+        var nextWidth = width;
+        var nextHeight = height;
+        while (NextLevel(ref nextWidth, ref nextHeight))
         {
-            var nextWidth = Math.Max(1, width / 2);
-            var nextHeight = Math.Max(1, height / 2);
             var source = chain.Slice(at, width * height * Channels);
             var target = chain.Slice(at + source.Length, nextWidth * nextHeight * Channels);
             Halve(source, width, height, target, nextWidth, nextHeight);
